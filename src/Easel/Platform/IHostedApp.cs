@@ -1,0 +1,39 @@
+using SkiaSharp;
+
+namespace Easel.Platform;
+
+/// <summary>
+/// What a host runs: the engine's world seen from the window's side. The host calls everything on its main thread:
+/// <see cref="Start"/> once, then per frame its input into <see cref="Input"/>, <see cref="Tick"/>, and
+/// <see cref="Render"/> only when <see cref="Tick"/> reported a visible change (or the window needs repainting).
+/// </summary>
+public interface IHostedApp
+{
+    IInputSink Input { get; }
+
+    /// <summary>Pulls mixed audio, or none when the app makes no sound. Called on the host's audio thread.</summary>
+    IAudioProducer? Audio { get; }
+
+    /// <summary>Called once, before the first frame, with the platform the app runs on.</summary>
+    void Start(IPlatform platform);
+
+    /// <summary>Runs one frame. Returns true when something visible changed since the last rendered frame.</summary>
+    bool Tick();
+
+    /// <summary>Draws the current frame on a canvas of the given pixel size (already cleared by nobody).</summary>
+    void Render(SKCanvas canvas, PixelSize size);
+
+    /// <summary>The window was minimized or hidden (true) or shown again (false).</summary>
+    void Pause(bool paused);
+
+    void Focus(bool focused);
+
+    /// <summary>The phone's back button: Esc on the desktop.</summary>
+    void Back();
+
+    /// <summary>The application is closing: every component hears about it before the host exits.</summary>
+    void Quit();
+
+    /// <summary>True once the app asked to close (through <see cref="IPlatform.Quit"/>).</summary>
+    bool QuitRequested { get; }
+}

@@ -1,0 +1,27 @@
+namespace Easel.Platform;
+
+/// <summary>The keys the engine and the game react to; the host maps everything else to <see cref="Unknown"/>.</summary>
+public enum Key
+{
+    Unknown,
+    Escape,
+    Enter,
+    Backspace,
+    Delete,
+    Left,
+    Right,
+    Up,
+    Down,
+    Home,
+    End,
+    Tab,
+    A,
+    C,
+    V,
+    X,
+    F1,
+    F2,
+    F3,
+    F11,
+    F12,
+}

@@ -1,0 +1,8 @@
+namespace Easel.Platform;
+
+public enum PointerButton
+{
+    Primary,
+    Secondary,
+    Middle,
+}
