@@ -1,0 +1,9 @@
+namespace Easel.Core;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}
