@@ -1,0 +1,34 @@
+using Easel.Core;
+
+namespace Easel.Ads;
+
+/// <summary>
+/// Raises notifications on pool threads one at a time, in the order they were posted, the way a network SDK's
+/// callback thread does. A handler that throws is logged and does not stop the ones after it.
+/// </summary>
+internal sealed class SerialNotifier
+{
+    private readonly object _gate = new();
+    private Task _tail = Task.CompletedTask;
+
+    public void Post(Action notify)
+    {
+        lock (_gate)
+            _tail = _tail.ContinueWith(_ => Run(notify), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    public void PostAfter(TimeSpan delay, Action notify) =>
+        Task.Delay(delay).ContinueWith(_ => Post(notify), TaskScheduler.Default);
+
+    private static void Run(Action notify)
+    {
+        try
+        {
+            notify();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Ads", e);
+        }
+    }
+}
