@@ -15,10 +15,15 @@ public sealed class MemoryLogSink : ILogSink
         }
     }
 
+    /// <summary>Only lines written while this holds are kept (a test's harness keeps its own world's lines).</summary>
+    public Func<bool>? Filter { get; init; }
+
     public IEnumerable<LogEntry> Errors => Entries.Where(e => e.Level == LogLevel.Error);
 
     public void Write(in LogEntry entry)
     {
+        if (Filter != null && !Filter())
+            return;
         lock (_gate)
             _entries.Add(entry);
     }

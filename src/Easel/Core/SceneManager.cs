@@ -1,0 +1,118 @@
+namespace Easel.Core;
+
+/// <summary>
+/// Loads scenes by build index, at once or in the background. A load replaces every loaded scene except the kept
+/// objects and is applied at the end of the frame that asked for it (or the first frame after a background
+/// load is ready and allowed).
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly World _world;
+    private readonly IReadOnlyList<string> _buildList;
+    private readonly List<Scene> _loaded = new();
+    private readonly List<SceneLoadOperation> _background = new();
+    private int? _pendingLoad;
+
+    internal SceneManager(World world, IReadOnlyList<string> buildList)
+    {
+        _world = world;
+        _buildList = buildList;
+        ActiveScene = new Scene("Start", -1);
+        _loaded.Add(ActiveScene);
+        Kept = new Scene("KeptAcrossLoads", -1);
+    }
+
+    /// <summary>The scene new objects go into.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    public Scene Kept { get; }
+
+    public IReadOnlyList<Scene> Loaded => _loaded;
+
+    public int BuildCount => _buildList.Count;
+
+    /// <summary>Raised after a scene has been built, before its start handlers run.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    internal IEnumerable<Scene> AllScenes => _loaded.Append(Kept);
+
+    /// <summary>Replaces the loaded scenes with the scene at <paramref name="buildIndex"/> at the end of this frame.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (!CheckIndex(buildIndex))
+            return;
+        _pendingLoad = buildIndex;
+    }
+
+    /// <summary>Reads the scene's file off the main thread; it is built at the end of a frame once allowed.</summary>
+    public SceneLoadOperation? LoadSceneAsync(int buildIndex)
+    {
+        if (!CheckIndex(buildIndex))
+            return null;
+        var path = _buildList[buildIndex];
+        var templates = _world.Templates;
+        var op = new SceneLoadOperation(buildIndex, Task.Run(() => templates.Read(path)));
+        _background.Add(op);
+        return op;
+    }
+
+    /// <summary>Builds a scene now, in the middle of the frame; tests and the harness use it.</summary>
+    public Scene LoadSceneNow(int buildIndex)
+    {
+        if (!CheckIndex(buildIndex))
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene at build index {buildIndex}; the build list has {_buildList.Count}.");
+        return Replace(buildIndex, _world.Templates.Read(_buildList[buildIndex]));
+    }
+
+    internal void Keep(SceneObject o)
+    {
+        o.Siblings().Remove(o);
+        Kept.AddRoot(o);
+    }
+
+    internal void ApplyPending()
+    {
+        if (_pendingLoad is int index)
+        {
+            _pendingLoad = null;
+            Replace(index, _world.Templates.Read(_buildList[index]));
+        }
+        foreach (var op in _background.ToArray())
+        {
+            if (!op.Parse.IsCompleted || !op.AllowSceneActivation)
+                continue;
+            _background.Remove(op);
+            Replace(op.BuildIndex, op.Parse.IsCompletedSuccessfully ? op.Parse.Result : null);
+            op.Complete();
+        }
+    }
+
+    private Scene Replace(int buildIndex, Templates.TemplateData? data)
+    {
+        foreach (var scene in _loaded.ToArray())
+        {
+            foreach (var root in scene.RootList.ToArray())
+                _world.DestroyNow(root);
+            scene.IsLoaded = false;
+        }
+        _loaded.Clear();
+        var path = _buildList[buildIndex];
+        var loaded = new Scene(Path.GetFileName(path), buildIndex);
+        _loaded.Add(loaded);
+        ActiveScene = loaded;
+        if (data == null)
+            Log.Error("Scenes", $"The scene '{path}' (build index {buildIndex}) could not be read; it stays empty.");
+        else
+            _world.Templates.InstantiateScene(data, () => SceneLoaded?.Invoke(loaded));
+        _world.MarkVisualChange();
+        return loaded;
+    }
+
+    private bool CheckIndex(int buildIndex)
+    {
+        if (buildIndex >= 0 && buildIndex < _buildList.Count)
+            return true;
+        Log.Error("Scenes", $"No scene at build index {buildIndex}; the build list has {_buildList.Count}.");
+        return false;
+    }
+}

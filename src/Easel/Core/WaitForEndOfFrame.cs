@@ -1,0 +1,7 @@
+namespace Easel.Core;
+
+/// <summary>Resumes at the end of the current frame, after every update, routine and tween.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}

@@ -1,0 +1,172 @@
+using Easel.Platform;
+using Easel.Resources;
+using Easel.Storage;
+using Easel.Templates;
+
+namespace Easel.Core;
+
+/// <summary>
+/// One running engine: the scene tree, the frame loop and the services components reach. The host, a test or a
+/// tool makes one and steps it; <see cref="Current"/> is the world of the running code (each test has its own).
+/// Everything except <see cref="MainThread"/> is main-thread only.
+/// </summary>
+public sealed partial class World
+{
+    private static readonly AsyncLocal<World?> _current = new();
+    private static World? _fallback;
+
+    private readonly IClock _clock;
+    private readonly Registry _registry = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private double _lastTime = double.NaN;
+    private long _visualVersion = 1;
+
+    public World(WorldOptions options)
+    {
+        Options = options;
+        _clock = options.Clock ?? new RealClock();
+        Platform = options.Platform ?? new HeadlessPlatform(new PixelSize(720, 1280));
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        Types = new ComponentTypes();
+        foreach (var assembly in options.ComponentAssemblies)
+            Types.Register(assembly);
+        Resources = new ResourceStore(options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
+        Templates = new TemplateLoader(this, Resources, Types);
+        DataFolder = options.DataFolder ?? Storage.DataFolder.Default(Platform.ProductName);
+        Directory.CreateDirectory(DataFolder);
+        Settings = new StoredSettings(Path.Combine(DataFolder, StoredSettings.FileName));
+        Scenes = new SceneManager(this, options.BuildList);
+        MakeCurrent();
+    }
+
+    /// <summary>The world of the running code; set by the constructor and <see cref="MakeCurrent"/>.</summary>
+    public static World Current => _current.Value ?? _fallback
+        ?? throw new InvalidOperationException("No engine world exists yet; create a World before making scene objects.");
+
+    public static World? CurrentOrNull => _current.Value ?? _fallback;
+
+    public WorldOptions Options { get; }
+
+    public IPlatform Platform { get; }
+
+    public SceneManager Scenes { get; }
+
+    public ResourceStore Resources { get; }
+
+    public TemplateLoader Templates { get; }
+
+    /// <summary>The component and manager types scene files may name.</summary>
+    public ComponentTypes Types { get; }
+
+    /// <summary>The persistent data folder; it exists from the world's creation on.</summary>
+    public string DataFolder { get; }
+
+    public StoredSettings Settings { get; }
+
+    public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>Seconds since the first frame, as of the current frame.</summary>
+    public float Time => (float)TimeAsDouble;
+
+    public double TimeAsDouble { get; private set; }
+
+    /// <summary>Seconds between the previous frame and this one, capped so a long hitch does not jump the game.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Frames begun so far; the first frame is frame 1.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Raised when the application hears the phone's back button (Esc on the desktop).</summary>
+    public event Action? BackPressed;
+
+    /// <summary>Systems that run each frame before the frame updates (input) and after the routines (tweens).</summary>
+    public List<Action> BeforeUpdate { get; } = new();
+
+    public List<Action> AfterRoutines { get; } = new();
+
+    /// <summary>Goes up whenever something visible may have changed; the renderer draws only when it moved.</summary>
+    public long VisualVersion => Interlocked.Read(ref _visualVersion);
+
+    internal bool InEndOfFrame { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineRunner Routines { get; }
+
+    public void MakeCurrent()
+    {
+        _current.Value = this;
+        _fallback = this;
+    }
+
+    public void MarkVisualChange() => Interlocked.Increment(ref _visualVersion);
+
+    public void RaiseBack() => BackPressed?.Invoke();
+
+    /// <summary>Runs one whole frame. Main thread only.</summary>
+    public void Step()
+    {
+        BeginFrame();
+        MainThread.RunPending();
+        foreach (var system in BeforeUpdate.ToArray())
+            GuardSystem(system);
+        Lifecycle.RunPendingStarts();
+        RunUpdates(late: false);
+        Lifecycle.RunPendingStarts();
+        Routines.RunFrameStep();
+        foreach (var system in AfterRoutines.ToArray())
+            GuardSystem(system);
+        RunUpdates(late: true);
+        EndFrame();
+    }
+
+    private void BeginFrame()
+    {
+        var now = _clock.NextFrameTime();
+        DeltaTime = double.IsNaN(_lastTime) ? 0 : (float)Math.Clamp(now - _lastTime, 0, Options.MaximumDeltaTime);
+        _lastTime = now;
+        TimeAsDouble += DeltaTime;
+        FrameCount++;
+    }
+
+    private void EndFrame()
+    {
+        InEndOfFrame = true;
+        try
+        {
+            Routines.RunEndOfFrame();
+            FlushDestroys();
+            Scenes.ApplyPending();
+            FlushDestroys();
+        }
+        finally
+        {
+            InEndOfFrame = false;
+        }
+    }
+
+    private void RunUpdates(bool late)
+    {
+        var list = late ? _registry.LateUpdaters : _registry.Updaters;
+        foreach (var c in list.ToArray())
+        {
+            if (c.Started && c.IsActiveAndEnabled)
+                Guard(c, late ? "OnLateUpdate" : "OnUpdate", late ? c.OnLateUpdate : c.OnUpdate);
+        }
+        list.RemoveAll(c => !c.Exists);
+    }
+
+    private void GuardSystem(Action system)
+    {
+        try
+        {
+            system();
+        }
+        catch (Exception e)
+        {
+            Log.Error("World", e);
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using Easel.Core;
+using Easel.Rendering;
+using SkiaSharp;
+
+namespace Easel.Resources;
+
+/// <summary>
+/// Decodes PNG and JPEG bytes into textures, refusing anything too large to be a real picture of ours: files over
+/// 64 MiB and images over 8192 × 8192 give none and an error line. Thread-safe.
+/// </summary>
+public static class ImageDecoder
+{
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+    public const int MaxDimension = 8192;
+
+    public static Texture? Decode(ReadOnlySpan<byte> bytes, string name)
+    {
+        if (bytes.Length > MaxFileBytes)
+        {
+            Log.Error("Images", $"'{name}' is {bytes.Length} bytes, more than the {MaxFileBytes} a picture may have; not decoded.");
+            return null;
+        }
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        if (codec == null)
+        {
+            Log.Error("Images", $"'{name}' is not a picture this game can read.");
+            return null;
+        }
+        var info = codec.Info;
+        if (info.Width <= 0 || info.Height <= 0 || info.Width > MaxDimension || info.Height > MaxDimension)
+        {
+            Log.Error("Images", $"'{name}' is {info.Width}x{info.Height}; pictures may be at most {MaxDimension}x{MaxDimension}.");
+            return null;
+        }
+        var target = new SKImageInfo(info.Width, info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var bitmap = new SKBitmap(target);
+        var result = codec.GetPixels(target, bitmap.GetPixels());
+        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+        {
+            bitmap.Dispose();
+            Log.Error("Images", $"'{name}' could not be decoded: {result}.");
+            return null;
+        }
+        bitmap.SetImmutable();
+        var image = SKImage.FromBitmap(bitmap);
+        return new Texture(image, name);
+    }
+
+    public static Texture? DecodeFile(string path)
+    {
+        var length = new FileInfo(path).Length;
+        if (length > MaxFileBytes)
+        {
+            Log.Error("Images", $"'{path}' is {length} bytes, more than the {MaxFileBytes} a picture may have; not decoded.");
+            return null;
+        }
+        return Decode(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
+    }
+}

@@ -1,0 +1,121 @@
+using System.Collections.Concurrent;
+using Easel.Core;
+using Easel.Rendering;
+
+namespace Easel.Resources;
+
+/// <summary>
+/// The game's shipped resources, by path relative to the resource folder and without extension, as in
+/// "CSV/CategoryData" or "Icons/Sticker". A missing resource gives none (and a warning), never an exception.
+/// Decoded pictures are cached; loads are thread-safe so scenes can be read in the background.
+/// </summary>
+public sealed class ResourceStore
+{
+    private static readonly string[] _textExtensions = [".csv", ".txt", ".json", ".tsv", ""];
+    private static readonly string[] _pictureExtensions = [".png", ".jpg", ".jpeg"];
+
+    private readonly ConcurrentDictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<Type, Func<string, object?>> _loaders = new();
+
+    public ResourceStore(string root)
+    {
+        Root = Path.GetFullPath(root);
+        if (!Directory.Exists(Root))
+            Log.Error("Resources", $"The resource folder '{Root}' does not exist.");
+    }
+
+    public string Root { get; }
+
+    /// <summary>The text of a resource, or none.</summary>
+    public string? LoadText(string path)
+    {
+        var file = FindFile(path, _textExtensions);
+        if (file == null)
+        {
+            Log.Warning("Resources", $"No text resource '{path}'.");
+            return null;
+        }
+        return File.ReadAllText(file);
+    }
+
+    /// <summary>The raw bytes of a resource with the given extension (e.g. ".wav"), or none.</summary>
+    public byte[]? LoadBytes(string path, params string[] extensions)
+    {
+        var file = FindFile(path, extensions.Length == 0 ? [""] : extensions);
+        return file == null ? null : File.ReadAllBytes(file);
+    }
+
+    /// <summary>One picture as a sprite over the whole image, or none.</summary>
+    public Sprite? LoadSprite(string path) => _sprites.GetOrAdd(Normalize(path), p =>
+    {
+        var file = FindFile(p, _pictureExtensions);
+        if (file == null)
+        {
+            Log.Warning("Resources", $"No picture '{p}'.");
+            return null;
+        }
+        var texture = ImageDecoder.DecodeFile(file);
+        return texture == null ? null : Sprite.Whole(texture, Path.GetFileNameWithoutExtension(file));
+    });
+
+    /// <summary>Every picture directly in a folder, ordered by file name (ordinal); empty when there is no folder.</summary>
+    public List<Sprite> LoadAllSprites(string folder, bool parallel = false)
+    {
+        var files = ListPictures(folder);
+        var sprites = new Sprite?[files.Count];
+        if (parallel)
+            Parallel.For(0, files.Count, i => sprites[i] = LoadSprite(files[i]));
+        else
+            for (var i = 0; i < files.Count; i++)
+                sprites[i] = LoadSprite(files[i]);
+        return sprites.Where(s => s != null).ToList()!;
+    }
+
+    /// <summary>The resource paths of the pictures directly in a folder, ordered by file name (ordinal).</summary>
+    public List<string> ListPictures(string folder)
+    {
+        var dir = Path.Combine(Root, Normalize(folder));
+        if (!Directory.Exists(dir))
+            return new List<string>();
+        return Directory.EnumerateFiles(dir)
+            .Where(f => _pictureExtensions.Contains(Path.GetExtension(f).ToLowerInvariant()))
+            .Select(Path.GetFileName)
+            .OrderBy(n => n, StringComparer.Ordinal)
+            .Select(n => Normalize(folder).TrimEnd('/') + "/" + Path.GetFileNameWithoutExtension(n))
+            .ToList();
+    }
+
+    /// <summary>Lets other modules load their own kinds of resource by path (sound clips, fonts, templates).</summary>
+    public void RegisterLoader<T>(Func<string, T?> loader) where T : class => _loaders[typeof(T)] = p => loader(p);
+
+    /// <summary>Loads a resource of a registered kind (or a sprite or text), or none.</summary>
+    public object? Load(Type type, string path)
+    {
+        if (type == typeof(Sprite))
+            return LoadSprite(path);
+        if (type == typeof(string))
+            return LoadText(path);
+        return _loaders.TryGetValue(type, out var loader) ? loader(path) : null;
+    }
+
+    public T? Load<T>(string path) where T : class => (T?)Load(typeof(T), path);
+
+    public bool CanLoad(Type type) => type == typeof(Sprite) || type == typeof(string) || _loaders.ContainsKey(type);
+
+    /// <summary>The full file path of a resource, trying the extensions in order, or none.</summary>
+    public string? FindFile(string path, IEnumerable<string> extensions)
+    {
+        var relative = Normalize(path);
+        if (relative.Length == 0 || relative.Split('/').Any(p => p == ".."))
+            return null;
+        foreach (var ext in extensions)
+        {
+            var full = Path.Combine(Root, relative + ext);
+            if (File.Exists(full))
+                return full;
+        }
+        return null;
+    }
+
+    private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
+}

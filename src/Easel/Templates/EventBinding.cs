@@ -1,0 +1,54 @@
+using System.Reflection;
+using Easel.Core;
+
+namespace Easel.Templates;
+
+/// <summary>
+/// A control's call declared in a file: a method of a component of the same file, or of a manager reached through
+/// its static <c>Instance</c> accessor at the moment of the call, with an optional fixed argument. A method with one
+/// parameter and no fixed argument receives the event's own value.
+/// </summary>
+public sealed class EventBinding
+{
+    private readonly Component? _target;
+    private readonly PropertyInfo? _accessor;
+    private readonly MethodInfo _method;
+    private readonly bool _hasFixedArgument;
+    private readonly object? _argument;
+
+    private EventBinding(Component? target, PropertyInfo? accessor, MethodInfo method, bool hasFixedArgument, object? argument)
+    {
+        _target = target;
+        _accessor = accessor;
+        _method = method;
+        _hasFixedArgument = hasFixedArgument;
+        _argument = argument;
+    }
+
+    public string MethodName => _method.Name;
+
+    public object? Argument => _argument;
+
+    public static EventBinding ForComponent(Component target, MethodInfo method, bool hasFixedArgument, object? argument) =>
+        new(target, null, method, hasFixedArgument, argument);
+
+    public static EventBinding ForManager(PropertyInfo accessor, MethodInfo method, bool hasFixedArgument, object? argument) =>
+        new(null, accessor, method, hasFixedArgument, argument);
+
+    /// <summary>Calls the method. Main thread only; exceptions reach the caller.</summary>
+    public void Invoke(object? eventValue)
+    {
+        var target = _accessor != null ? _accessor.GetValue(null) : _target;
+        if (target is Component { Exists: false })
+        {
+            Log.Warning("EventBinding", $"{this}: its target has been destroyed; nothing called.");
+            return;
+        }
+        var parameters = _method.GetParameters();
+        object?[] args = parameters.Length == 0 ? [] : [_hasFixedArgument ? _argument : eventValue];
+        _method.Invoke(_method.IsStatic ? null : target, args);
+    }
+
+    public override string ToString() =>
+        $"{(_accessor != null ? _accessor.DeclaringType!.Name + ".Instance" : _target?.GetType().Name)}.{_method.Name}({(_hasFixedArgument ? _argument : "")})";
+}

@@ -1,0 +1,7 @@
+namespace Easel.UI;
+
+public enum Axis
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,48 @@
+using Easel.Core;
+using Easel.Templates;
+
+namespace Easel.UI;
+
+/// <summary>
+/// An event of a control (a click): the bindings a template declared run first, in file order, then the listeners
+/// code added, in the order added. A failing listener is logged and the others still run. Main thread only.
+/// </summary>
+public class UiEvent
+{
+    private readonly List<Action> _listeners = new();
+    private readonly List<EventBinding> _bindings = new();
+
+    public int ListenerCount => _listeners.Count + _bindings.Count;
+
+    public IReadOnlyList<EventBinding> Bindings => _bindings;
+
+    public void AddListener(Action listener) => _listeners.Add(listener);
+
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+
+    /// <summary>Removes the listeners added by code; the template's bindings stay.</summary>
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    public void AddBinding(EventBinding binding) => _bindings.Add(binding);
+
+    public void Invoke()
+    {
+        foreach (var b in _bindings.ToArray())
+            Run(() => b.Invoke(null), b.ToString());
+        foreach (var l in _listeners.ToArray())
+            Run(l, l.Method.Name);
+    }
+
+    internal static void Run(Action action, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+            Log.Error("UiEvent", $"{what} failed: {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
+        }
+    }
+}
