@@ -1,0 +1,97 @@
+using System.Runtime.InteropServices;
+using Easel.Core;
+using Easel.Platform;
+
+namespace Easel.Desktop;
+
+/// <summary>
+/// Runs an <see cref="IHostedApp"/> in a desktop window over SDL3: GPU drawing through OpenGL (CPU raster where GL is
+/// missing), mouse, touch, wheel, keys and IME text, one audio stream, the clipboard and the file manager.
+/// Esc reaches the app as <see cref="IHostedApp.Back"/> (and also as a key). The close button and a quit from code
+/// end the same way: <see cref="IHostedApp.Quit"/> once, then a clean exit.
+/// </summary>
+public static class DesktopHost
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitBadArguments = 2;
+
+    /// <summary>
+    /// Parses the command line, then runs the app made by <paramref name="createApp"/> (which sees the options, e.g.
+    /// the data folder). Prints the help or the argument error itself. Call on the process's main thread.
+    /// </summary>
+    public static int RunFromCommandLine(IReadOnlyList<string> args, Func<HostOptions, IHostedApp> createApp,
+        HostOptions? defaults = null, string programName = "TanselWimbo")
+    {
+        var parsed = HostCommandLine.Parse(args, defaults);
+        if (parsed.ShowHelp)
+        {
+            Console.Out.WriteLine(HostCommandLine.Usage(programName));
+            return ExitOk;
+        }
+        if (parsed.Error is { } error)
+        {
+            Console.Error.WriteLine($"{programName}: {error}");
+            Console.Error.WriteLine($"Try '{programName} --help'.");
+            return ExitBadArguments;
+        }
+        return Run(createApp(parsed.Options!), parsed.Options!);
+    }
+
+    /// <summary>Runs the app until it quits or its window closes; returns the process exit code. Main thread.</summary>
+    public static int Run(IHostedApp app, HostOptions options)
+    {
+        CrashLog.Install();
+        if (options.Headless)
+            return HeadlessRun.Run(app, options);
+
+        using var window = WindowSession.Open(options);
+        if (window is null)
+            return ExitFailure;
+        var platform = new DesktopPlatform(options.ProductName);
+        var loop = new HostLoop(app, options, window, platform);
+
+        void OnSignal(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            loop.RequestClose();
+        }
+        var exitCode = ExitOk;
+        SdlAudioOutput? audio = null;
+        // A logout or Ctrl+C in the terminal closes like the close button, so the app still saves.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        try
+        {
+            app.Start(platform);
+            if (app.Audio is { } producer)
+                audio = SdlAudioOutput.Open(producer);
+            loop.Run();
+            if (options.ScreenshotPath is { } path && !FrameImage.Write(app, window.PixelSize, path))
+                exitCode = ExitFailure;
+        }
+        catch (Exception error)
+        {
+            // Still tell the app it is closing: its autosave is the player's work.
+            Log.Error("Host", error);
+            exitCode = ExitFailure;
+        }
+        QuitApp(app);
+        audio?.Dispose();
+        platform.SleepTimeout = SleepTimeout.SystemSetting;
+        Log.Info("Host", $"Closed after {loop.Frames} frame(s).");
+        return exitCode;
+    }
+
+    private static void QuitApp(IHostedApp app)
+    {
+        try
+        {
+            app.Quit();
+        }
+        catch (Exception error)
+        {
+            Log.Error("Host", error);
+        }
+    }
+}

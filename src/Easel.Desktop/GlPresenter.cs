@@ -1,0 +1,107 @@
+using Easel.Core;
+using Easel.Platform;
+using SDL;
+using SkiaSharp;
+
+namespace Easel.Desktop;
+
+/// <summary>
+/// Skia on the window's OpenGL context, drawing straight into framebuffer 0. The GL functions come from Skia's own
+/// native lookup: SDL's proc-address lookup hands Skia entry points it cannot use (the egl* names crash it).
+/// </summary>
+internal sealed unsafe class GlPresenter : IFramePresenter
+{
+    private const uint GlRgba8 = 0x8058;
+
+    private readonly SDL_Window* _window;
+    private readonly SDL_GLContextState* _glContext;
+    private readonly GRContext _grContext;
+    private readonly int _samples;
+    private readonly int _stencil;
+    private GRBackendRenderTarget? _target;
+    private SKSurface? _surface;
+    private PixelSize _surfaceSize;
+
+    private GlPresenter(SDL_Window* window, SDL_GLContextState* glContext, GRContext grContext)
+    {
+        _window = window;
+        _glContext = glContext;
+        _grContext = grContext;
+        int samples, stencil;
+        SDL3.SDL_GL_GetAttribute(SDL_GLAttr.SDL_GL_MULTISAMPLESAMPLES, &samples);
+        SDL3.SDL_GL_GetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, &stencil);
+        _samples = samples;
+        _stencil = stencil;
+    }
+
+    public string Name => "OpenGL";
+
+    /// <summary>Sets the attributes the context is made with; call before the window is created.</summary>
+    public static void RequestAttributes()
+    {
+        SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
+        SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
+        SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+        SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_RED_SIZE, 8);
+        SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_GREEN_SIZE, 8);
+        SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_BLUE_SIZE, 8);
+    }
+
+    /// <summary>Makes a GL context on an OpenGL window and wraps it for Skia; null (and a log line) when that fails.</summary>
+    public static GlPresenter? TryCreate(SDL_Window* window, bool vsync)
+    {
+        var context = SDL3.SDL_GL_CreateContext(window);
+        if (context is null)
+        {
+            Log.Warning("Host", $"No OpenGL context ({SDL3.SDL_GetError()}); drawing on the CPU instead.");
+            return null;
+        }
+        SDL3.SDL_GL_MakeCurrent(window, context);
+        // Some drivers (Xvfb's software GL) cannot sync to a refresh; the frame cap paces the loop anyway.
+        SDL3.SDL_GL_SetSwapInterval(vsync ? 1 : 0);
+
+        var glInterface = GRGlInterface.Create();
+        var grContext = glInterface is null ? null : GRContext.CreateGl(glInterface);
+        if (grContext is null)
+        {
+            glInterface?.Dispose();
+            SDL3.SDL_GL_DestroyContext(context);
+            Log.Warning("Host", "Skia could not use the OpenGL context; drawing on the CPU instead.");
+            return null;
+        }
+        return new GlPresenter(window, context, grContext);
+    }
+
+    public void Present(PixelSize size, Action<SKCanvas, PixelSize> draw)
+    {
+        if (size.Width <= 0 || size.Height <= 0)
+            return;
+        SDL3.SDL_GL_MakeCurrent(_window, _glContext);
+        var surface = SurfaceFor(size);
+        draw(surface.Canvas, size);
+        _grContext.Flush();
+        SDL3.SDL_GL_SwapWindow(_window);
+    }
+
+    private SKSurface SurfaceFor(PixelSize size)
+    {
+        if (_surface is not null && _surfaceSize == size)
+            return _surface;
+        _surface?.Dispose();
+        _target?.Dispose();
+        _target = new GRBackendRenderTarget(size.Width, size.Height, _samples, _stencil, new GRGlFramebufferInfo(0, GlRgba8));
+        _surface = SKSurface.Create(_grContext, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888)
+            ?? throw new InvalidOperationException($"Skia could not make a {size} surface on framebuffer 0.");
+        _surfaceSize = size;
+        return _surface;
+    }
+
+    public void Dispose()
+    {
+        _surface?.Dispose();
+        _target?.Dispose();
+        _grContext.AbandonContext(false);
+        _grContext.Dispose();
+        SDL3.SDL_GL_DestroyContext(_glContext);
+    }
+}

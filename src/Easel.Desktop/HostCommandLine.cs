@@ -1,0 +1,105 @@
+using System.Globalization;
+
+namespace Easel.Desktop;
+
+/// <summary>Reads the program's command line into <see cref="HostOptions"/>. Pure: nothing is opened or printed.</summary>
+public static class HostCommandLine
+{
+    private const int MaxWindowSide = 16384;
+
+    public static string Usage(string programName) => $"""
+        Usage: {programName} [options]
+
+          --help                 show this help and exit
+          --data-dir DIR         keep settings, slots and logs in DIR instead of the usual folder
+          --window WxH           window size in logical pixels, e.g. 540x960
+          --headless             run without a window or sound (for tools and checks)
+          --frames N             stop after N frames (headless default: 1)
+          --screenshot FILE      write the last frame to FILE as PNG when the run ends
+        """;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args, HostOptions? defaults = null)
+    {
+        // Asking for help is never an error, whatever else the line holds.
+        if (args.Any(a => a is "--help" or "-h" or "-?"))
+            return new CommandLineResult(null, true, null);
+        var options = defaults ?? new HostOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inlineValue) = Split(args[i]);
+            if (!seen.Add(name) && name.StartsWith("--", StringComparison.Ordinal))
+                return Fail($"{name} is given more than once.");
+
+            string? error;
+            switch (name)
+            {
+                case "--headless":
+                    if (inlineValue is not null)
+                        return Fail("--headless takes no value.");
+                    options = options with { Headless = true };
+                    continue;
+                case "--data-dir":
+                    error = TakeValue(args, ref i, name, inlineValue, out var dir);
+                    options = options with { DataDirectory = dir };
+                    break;
+                case "--screenshot":
+                    error = TakeValue(args, ref i, name, inlineValue, out var file);
+                    options = options with { ScreenshotPath = file };
+                    break;
+                case "--window":
+                    error = TakeValue(args, ref i, name, inlineValue, out var size) ?? ParseWindow(size!, options, out options);
+                    break;
+                case "--frames":
+                    error = TakeValue(args, ref i, name, inlineValue, out var frames) ?? ParseFrames(frames!, options, out options);
+                    break;
+                default:
+                    return Fail($"unknown argument '{args[i]}'.");
+            }
+            if (error is not null)
+                return Fail(error);
+        }
+        if (options.Headless && options.Frames is null)
+            options = options with { Frames = 1 };
+        return new CommandLineResult(options, false, null);
+    }
+
+    private static (string Name, string? Value) Split(string arg)
+    {
+        var equals = arg.IndexOf('=', StringComparison.Ordinal);
+        return arg.StartsWith("--", StringComparison.Ordinal) && equals > 2 ? (arg[..equals], arg[(equals + 1)..]) : (arg, null);
+    }
+
+    private static string? TakeValue(IReadOnlyList<string> args, ref int i, string name, string? inlineValue, out string? value)
+    {
+        value = inlineValue;
+        if (value is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            value = args[++i];
+        return string.IsNullOrWhiteSpace(value) ? $"{name} needs a value." : null;
+    }
+
+    private static string? ParseWindow(string text, HostOptions options, out HostOptions result)
+    {
+        result = options;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height))
+            return $"--window expects WIDTHxHEIGHT such as 540x960, not '{text}'.";
+        if (width < options.MinimumWidth || height < options.MinimumHeight || width > MaxWindowSide || height > MaxWindowSide)
+            return $"--window {text} is out of range: from {options.MinimumWidth}x{options.MinimumHeight} to {MaxWindowSide}x{MaxWindowSide}.";
+        result = options with { WindowWidth = width, WindowHeight = height };
+        return null;
+    }
+
+    private static string? ParseFrames(string text, HostOptions options, out HostOptions result)
+    {
+        result = options;
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+            return $"--frames expects a whole number of at least 1, not '{text}'.";
+        result = options with { Frames = frames };
+        return null;
+    }
+
+    private static CommandLineResult Fail(string message) => new(null, false, message);
+}

@@ -1,0 +1,35 @@
+namespace Easel.Desktop;
+
+/// <summary>How the desktop host runs an app: the window, the data folder and the headless mode for tools.</summary>
+public sealed record HostOptions
+{
+    public string Title { get; init; } = "Tansel Wimbo!";
+
+    /// <summary>Shown to the app through the platform and used by it in file names.</summary>
+    public string ProductName { get; init; } = "TanselWimbo";
+
+    /// <summary>Window size in logical units; shrunk to fit the display, keeping its shape.</summary>
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+
+    public int MinimumWidth { get; init; } = 270;
+    public int MinimumHeight { get; init; } = 480;
+
+    /// <summary>Overrides the persistent data folder (tests, several profiles); null keeps the desktop's default.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Runs without a window or audio device, on CPU raster, for <see cref="Frames"/> frames.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stops after this many frames (headless: default 1; windowed: runs until closed when null).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where the last frame is written as PNG at exit, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Waits for the display's refresh when presenting; the frame cap holds either way.</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Highest frame rate the main loop runs at.</summary>
+    public int MaxFramesPerSecond { get; init; } = 60;
+}

@@ -1,0 +1,14 @@
+using Easel.Platform;
+using SkiaSharp;
+
+namespace Easel.Desktop;
+
+/// <summary>Shows frames in the window: on the GPU through OpenGL, or by CPU raster where no GL context exists.</summary>
+internal interface IFramePresenter : IDisposable
+{
+    /// <summary>Short name for the log ("OpenGL", "CPU raster").</summary>
+    string Name { get; }
+
+    /// <summary>Draws one frame of <paramref name="size"/> pixels with <paramref name="draw"/> and shows it. Main thread.</summary>
+    void Present(PixelSize size, Action<SKCanvas, PixelSize> draw);
+}

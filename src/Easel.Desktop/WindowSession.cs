@@ -1,0 +1,112 @@
+using Easel.Core;
+using Easel.Platform;
+using SDL;
+
+namespace Easel.Desktop;
+
+/// <summary>The SDL window with its presenter: made once per run, torn down in reverse order. Main thread.</summary>
+internal sealed unsafe class WindowSession : IDisposable
+{
+    private readonly HostOptions _options;
+    private SDL_Window* _window;
+    private IFramePresenter? _presenter;
+
+    private WindowSession(HostOptions options) => _options = options;
+
+    public PixelSize PixelSize { get; private set; }
+
+    /// <summary>Window pixels per logical unit (2 on a typical high-DPI display).</summary>
+    public float PixelScale { get; private set; } = 1f;
+
+    public string PresenterName => _presenter?.Name ?? "none";
+
+    public static WindowSession? Open(HostOptions options)
+    {
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, options.ProductName);
+        if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
+        {
+            Log.Error("Host", $"SDL could not start the video system: {SDL3.SDL_GetError()}");
+            return null;
+        }
+        var session = new WindowSession(options);
+        if (!session.CreateWindowAndPresenter())
+        {
+            session.Dispose();
+            return null;
+        }
+        return session;
+    }
+
+    private bool CreateWindowAndPresenter()
+    {
+        var (width, height) = InitialSize();
+        const SDL_WindowFlags common = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
+            | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+
+        GlPresenter.RequestAttributes();
+        _window = SDL3.SDL_CreateWindow(_options.Title, width, height, common | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        if (_window is not null)
+            _presenter = GlPresenter.TryCreate(_window, _options.VSync);
+        if (_presenter is null)
+        {
+            // A window made for GL cannot always take an SDL renderer, so the fallback starts from a plain one.
+            if (_window is not null)
+                SDL3.SDL_DestroyWindow(_window);
+            _window = SDL3.SDL_CreateWindow(_options.Title, width, height, common);
+            if (_window is null)
+            {
+                Log.Error("Host", $"SDL could not open a window: {SDL3.SDL_GetError()}");
+                return false;
+            }
+            _presenter = RasterPresenter.TryCreate(_window, _options.VSync);
+            if (_presenter is null)
+                return false;
+        }
+        SDL3.SDL_SetWindowMinimumSize(_window, _options.MinimumWidth, _options.MinimumHeight);
+        SDL3.SDL_ShowWindow(_window);
+        SDL3.SDL_StartTextInput(_window);
+        UpdateSize();
+        Log.Info("Host", $"Window {width}x{height} ({PixelSize} pixels), drawing with {_presenter.Name}.");
+        return true;
+    }
+
+    private (int Width, int Height) InitialSize()
+    {
+        SDL_Rect usable;
+        var display = SDL3.SDL_GetPrimaryDisplay();
+        if (display == 0 || !SDL3.SDL_GetDisplayUsableBounds(display, &usable))
+            usable = default;
+        return WindowSizing.Fit(_options.WindowWidth, _options.WindowHeight, usable.w, usable.h,
+            _options.MinimumWidth, _options.MinimumHeight);
+    }
+
+    /// <summary>Reads the window's pixel and logical sizes again (after a resize or a move to another display).</summary>
+    public void UpdateSize()
+    {
+        int pixelWidth, pixelHeight, logicalWidth, logicalHeight;
+        SDL3.SDL_GetWindowSizeInPixels(_window, &pixelWidth, &pixelHeight);
+        SDL3.SDL_GetWindowSize(_window, &logicalWidth, &logicalHeight);
+        PixelSize = new PixelSize(pixelWidth, pixelHeight);
+        PixelScale = logicalWidth > 0 ? (float)pixelWidth / logicalWidth : 1f;
+    }
+
+    public bool HasInputFocus => (SDL3.SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_INPUT_FOCUS) != 0;
+
+    public bool IsMinimized =>
+        (SDL3.SDL_GetWindowFlags(_window) & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_HIDDEN)) != 0;
+
+    public void Present(Action<SkiaSharp.SKCanvas, PixelSize> draw) => _presenter?.Present(PixelSize, draw);
+
+    public void Dispose()
+    {
+        _presenter?.Dispose();
+        _presenter = null;
+        if (_window is not null)
+        {
+            SDL3.SDL_StopTextInput(_window);
+            SDL3.SDL_DestroyWindow(_window);
+        }
+        _window = null;
+        SDL3.SDL_Quit();
+    }
+}
