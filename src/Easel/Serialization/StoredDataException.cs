@@ -1,0 +1,18 @@
+namespace Easel.Serialization;
+
+/// <summary>
+/// Stored data could not be read: the bytes are not a record stream, are cut short, contradict the
+/// expected classes, or exceed the reader's limits. Callers treat it as "no stored value".
+/// </summary>
+public sealed class StoredDataException : Exception
+{
+    public StoredDataException(string message)
+        : base(message)
+    {
+    }
+
+    public StoredDataException(string message, Exception innerException)
+        : base(message, innerException)
+    {
+    }
+}

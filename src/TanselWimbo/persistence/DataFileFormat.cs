@@ -1,0 +1,148 @@
+using System.Numerics;
+using Data;
+using Easel.Serialization;
+
+namespace Manager;
+
+/// <summary>
+/// The record stream of a saved stage (autosave and slot files) and its mapping to <see cref="DataFile"/>.
+/// The stream is what the runtime's binary serializer writes for the same records, so saves stay readable by
+/// any tool that understands that format. Call on the main thread (like every storage operation of the game).
+/// </summary>
+public static class DataFileFormat
+{
+    /// <summary>
+    /// The library the stream names for the record classes: the runtime's full name of our game assembly at
+    /// version 1.0.0.0. Fixed, so that a new build version does not change the stored bytes; reading matches
+    /// the simple name only, so saves of any version read.
+    /// </summary>
+    public const string LibraryName = "TanselWimbo, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
+
+    internal static readonly StoredClass ObjectInfoClass = new(
+        "Data.ObjectInfo",
+        LibraryName,
+        new StoredMember("Category", StoredType.String),
+        new StoredMember("ItemNum", StoredType.Int32),
+        new StoredMember("x", StoredType.Single),
+        new StoredMember("y", StoredType.Single),
+        new StoredMember("z", StoredType.Single));
+
+    internal static readonly StoredClass TextInfoClass = new(
+        "Data.TextInfo",
+        LibraryName,
+        new StoredMember("x", StoredType.Single),
+        new StoredMember("y", StoredType.Single),
+        new StoredMember("z", StoredType.Single),
+        new StoredMember("R", StoredType.Single),
+        new StoredMember("G", StoredType.Single),
+        new StoredMember("B", StoredType.Single),
+        new StoredMember("A", StoredType.Single),
+        new StoredMember("StrObj", StoredType.String),
+        new StoredMember("Size", StoredType.Int32));
+
+    internal static readonly StoredClass DataFileClass = new(
+        "Data.DataFile",
+        LibraryName,
+        new StoredMember("Objects", ObjectInfoClass.AsListType()),
+        new StoredMember("TextObjects", TextInfoClass.AsListType()),
+        new StoredMember("ImageByte", StoredType.ByteArray));
+
+    private static readonly StoredSchema Schema = new(DataFileClass, ObjectInfoClass, TextInfoClass);
+
+    /// <summary>The complete record stream of <paramref name="data"/>.</summary>
+    public static byte[] Write(DataFile data) => NrbfWriter.Write(ToStored(data));
+
+    /// <summary>Writes the record stream of <paramref name="data"/> to <paramref name="destination"/>, leaving it open.</summary>
+    public static void Write(DataFile data, Stream destination) => NrbfWriter.Write(ToStored(data), destination);
+
+    /// <summary>
+    /// The stage stored in <paramref name="stream"/> (bytes after the end-of-message record are ignored), or
+    /// none when the stream's root is of another class. Throws <see cref="StoredDataException"/> for anything
+    /// that is not a readable record stream of our records.
+    /// </summary>
+    public static DataFile? Read(ReadOnlySpan<byte> stream) => FromStored(NrbfReader.Read(stream, Schema));
+
+    /// <inheritdoc cref="Read(ReadOnlySpan{byte})"/>
+    public static DataFile? Read(Stream stream) => FromStored(NrbfReader.Read(stream, Schema));
+
+    private static StoredObject ToStored(DataFile data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        // The same record instance listed twice is one object in the stream, as the runtime writes it.
+        var seenObjects = new Dictionary<ObjectInfo, StoredObject>(ReferenceEqualityComparer.Instance);
+        var seenTexts = new Dictionary<TextInfo, StoredObject>(ReferenceEqualityComparer.Instance);
+        StoredList? objects = data.Objects is null ? null : new StoredList(
+            ObjectInfoClass.AsObjectType(),
+            data.Objects.ConvertAll(o => o is null ? null : Memo(seenObjects, o, x => ToStored(x))),
+            data.Objects.Capacity,
+            ListVersion.Of(data.Objects));
+        StoredList? texts = data.TextObjects is null ? null : new StoredList(
+            TextInfoClass.AsObjectType(),
+            data.TextObjects.ConvertAll(t => t is null ? null : Memo(seenTexts, t, x => ToStored(x))),
+            data.TextObjects.Capacity,
+            ListVersion.Of(data.TextObjects));
+        return new StoredObject(DataFileClass, objects, texts, data.ImageByte);
+    }
+
+    private static StoredObject ToStored(ObjectInfo o) => new(ObjectInfoClass, o.Category, o.ItemNum, o.x, o.y, o.z);
+
+    private static StoredObject ToStored(TextInfo t) =>
+        new(TextInfoClass, t.x, t.y, t.z, t.R, t.G, t.B, t.A, t.StrObj, t.Size);
+
+    private static DataFile? FromStored(StoredObject? root)
+    {
+        if (root is null)
+        {
+            return null;
+        }
+
+        // A stream written with absent lists reads as empty ones: every caller iterates them.
+        var objects = ToList(root.GetList(0), ToObjectInfo);
+        var texts = ToList(root.GetList(1), ToTextInfo);
+        ListVersion.Set(objects, root.GetList(0)?.Version ?? 0);
+        ListVersion.Set(texts, root.GetList(1)?.Version ?? 0);
+        return new DataFile(objects, texts, root.GetByteArray(2));
+    }
+
+    private static List<T> ToList<T>(StoredList? stored, Func<StoredObject, T> map)
+        where T : class
+    {
+        if (stored is null)
+        {
+            return [];
+        }
+
+        var mapped = new Dictionary<StoredObject, T>(ReferenceEqualityComparer.Instance);
+        var list = new List<T>(stored.Capacity);
+        foreach (StoredObject? item in stored.Items)
+        {
+            list.Add(item is null ? null! : Memo(mapped, item, map));
+        }
+
+        return list;
+    }
+
+    private static TValue Memo<TKey, TValue>(Dictionary<TKey, TValue> seen, TKey key, Func<TKey, TValue> map)
+        where TKey : class
+    {
+        if (!seen.TryGetValue(key, out TValue? value))
+        {
+            value = map(key);
+            seen.Add(key, value);
+        }
+
+        return value;
+    }
+
+    private static ObjectInfo ToObjectInfo(StoredObject s) =>
+        new(s.GetString(0) ?? string.Empty, s.GetInt32(1), new Vector3(s.GetSingle(2), s.GetSingle(3), s.GetSingle(4)));
+
+    private static TextInfo ToTextInfo(StoredObject s) => new(
+        s.GetString(7) ?? string.Empty,
+        s.GetInt32(8),
+        s.GetSingle(3),
+        s.GetSingle(4),
+        s.GetSingle(5),
+        s.GetSingle(6),
+        new Vector3(s.GetSingle(0), s.GetSingle(1), s.GetSingle(2)));
+}
