@@ -41,6 +41,8 @@ public sealed class GifWriter
             throw new InvalidOperationException("The GIF is finished; start a new writer for another one.");
         if (frame.Left < 0 || frame.Top < 0 || frame.Left + frame.Width > Width || frame.Top + frame.Height > Height)
             throw new ArgumentException($"The frame at ({frame.Left}, {frame.Top}) of {frame.Width} x {frame.Height} lies outside the {Width} x {Height} picture.", nameof(frame));
+        if (frame.Palette.Length < 256 && frame.Indices.AsSpan().IndexOfAnyInRange((byte)frame.Palette.Length, byte.MaxValue) >= 0)
+            throw new ArgumentException($"The frame uses colours past the end of its {frame.Palette.Length}-colour palette.", nameof(frame));
         WriteGraphicControl(frame);
         var tableBits = TableBits(frame.Palette.Length);
         _output.WriteByte(0x2C);

@@ -102,6 +102,20 @@ public class GifEncoderTests
         Assert.All(decoded, d => Assert.True(GifTestPictures.Psnr(still, d) > 32));
     }
 
+    [Theory]
+    [InlineData(0, 0, 4, 4, 2, 2)]
+    [InlineData(2, 2, 3, 3, 4, 0)]
+    public void Writer_refuses_frames_outside_the_picture_or_their_palette(int left, int top, int width, int height,
+        int paletteSize, int badIndex)
+    {
+        var indices = new byte[width * height];
+        indices[^1] = (byte)badIndex;
+        var frame = new IndexedFrame(left, top, width, height, new int[paletteSize], indices, 10);
+        var writer = new GifWriter(new MemoryStream(), 4, 4);
+
+        Assert.Throws<ArgumentException>(() => writer.WriteFrame(frame));
+    }
+
     [Fact]
     public void Frames_of_different_sizes_are_refused() =>
         Assert.Throws<ArgumentException>(() =>
