@@ -23,6 +23,7 @@ internal sealed unsafe class HostLoop
     private readonly WindowSession _window;
     private readonly DesktopPlatform _platform;
     private readonly InputTranslator _input;
+    private readonly Action<SkiaSharp.SKCanvas, PixelSize> _render;
     private bool _closeRequested;
     private bool _needsPaint = true;
     private bool _paused;
@@ -38,6 +39,7 @@ internal sealed unsafe class HostLoop
         _window = window;
         _platform = platform;
         _input = new InputTranslator(app.Input);
+        _render = app.Render;
         SyncSize();
         _platform.HasFocus = window.HasInputFocus;
     }
@@ -111,7 +113,7 @@ internal sealed unsafe class HostLoop
 
     private void Present()
     {
-        _window.Present(_app.Render);
+        _window.Present(_render);
         _needsPaint = false;
         if (_presentedOnce)
             return;

@@ -30,6 +30,9 @@ public sealed record HostOptions
     /// <summary>Waits for the display's refresh when presenting; the frame cap holds either way.</summary>
     public bool VSync { get; init; } = true;
 
+    /// <summary>Skips OpenGL and draws on the CPU into a streaming texture (for checking the fallback).</summary>
+    public bool CpuRaster { get; init; }
+
     /// <summary>Highest frame rate the main loop runs at.</summary>
     public int MaxFramesPerSecond { get; init; } = 60;
 }

@@ -43,10 +43,13 @@ internal sealed unsafe class WindowSession : IDisposable
         const SDL_WindowFlags common = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
             | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
 
-        GlPresenter.RequestAttributes();
-        _window = SDL3.SDL_CreateWindow(_options.Title, width, height, common | SDL_WindowFlags.SDL_WINDOW_OPENGL);
-        if (_window is not null)
-            _presenter = GlPresenter.TryCreate(_window, _options.VSync);
+        if (!_options.CpuRaster)
+        {
+            GlPresenter.RequestAttributes();
+            _window = SDL3.SDL_CreateWindow(_options.Title, width, height, common | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+            if (_window is not null)
+                _presenter = GlPresenter.TryCreate(_window, _options.VSync);
+        }
         if (_presenter is null)
         {
             // A window made for GL cannot always take an SDL renderer, so the fallback starts from a plain one.
