@@ -33,6 +33,11 @@ public static class NrbfReader
             throw new StoredDataException($"The record stream is {data.Length} bytes long; at most {MaxStreamBytes} are read.");
         }
 
+        if (data.IsEmpty)
+        {
+            throw new StoredDataException("The record stream is empty.");
+        }
+
         fixed (byte* start = data)
         {
             using var stream = new UnmanagedMemoryStream(start, data.Length);

@@ -1,0 +1,80 @@
+using System.Numerics;
+using System.Runtime.Serialization.Formatters.Binary;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using Data;
+using Manager;
+
+namespace TanselWimbo.Bench;
+
+/// <summary>
+/// Saving and loading a full stage (500 items, 50 texts, a 1 MiB thumbnail) with our record stream code against
+/// the runtime's binary serializer on the same graph. Goal: ours at least twice as fast both ways.
+/// </summary>
+[MemoryDiagnoser]
+[CategoriesColumn]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+public class NrbfBenchmarks
+{
+    private DataFile _stage = null!;
+    private byte[] _stream = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _stage = BuildStage(objects: 500, texts: 50, thumbnailBytes: 1 << 20);
+        _stream = DataFileFormat.Write(_stage);
+        if (!_stream.AsSpan().SequenceEqual(RuntimeWrite()))
+        {
+            throw new InvalidOperationException("Both writers must produce the same stream for the comparison to mean anything.");
+        }
+    }
+
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory("Write")]
+    public byte[] RuntimeWrite()
+    {
+        using var stream = new MemoryStream();
+#pragma warning disable SYSLIB0011 // the insecure serializer is the yardstick here, nowhere else
+        new BinaryFormatter().Serialize(stream, _stage);
+#pragma warning restore SYSLIB0011
+        return stream.ToArray();
+    }
+
+    [Benchmark]
+    [BenchmarkCategory("Write")]
+    public byte[] OurWrite() => DataFileFormat.Write(_stage);
+
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory("Read")]
+    public DataFile RuntimeRead()
+    {
+        using var stream = new MemoryStream(_stream);
+#pragma warning disable SYSLIB0011
+        return (DataFile)new BinaryFormatter().Deserialize(stream);
+#pragma warning restore SYSLIB0011
+    }
+
+    [Benchmark]
+    [BenchmarkCategory("Read")]
+    public DataFile OurRead() => DataFileFormat.Read(_stream)!;
+
+    private static DataFile BuildStage(int objects, int texts, int thumbnailBytes)
+    {
+        string[] categories = ["Background", "Character", "Hat", "Pet", "Sticker", "Deco", "Bubble", "Text"];
+        var stage = new DataFile();
+        for (int i = 0; i < objects; i++)
+        {
+            stage.Objects.Add(new ObjectInfo(categories[i % categories.Length], i % 24 - 4, new Vector3(i * 0.75f, i * -1.25f, 0)));
+        }
+
+        for (int i = 0; i < texts; i++)
+        {
+            stage.TextObjects.Add(new TextInfo($"안녕 {i}", 24 + i % 20, 1, i / (float)texts, 0.5f, 1, new Vector3(i, i, 0)));
+        }
+
+        stage.ImageByte = new byte[thumbnailBytes];
+        new Random(7).NextBytes(stage.ImageByte);
+        return stage;
+    }
+}
