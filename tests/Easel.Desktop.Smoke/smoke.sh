@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Real-window check of the desktop host with the one-button smoke app: window found by title, first frame shown,
 # a real click changes the picture, Esc reaches the app as "back", idle CPU stays low, and both ways of closing
-# (a termination signal and a quit from code) run the app's quit notification and exit with 0.
+# (the close button, a quit from code and a termination signal) run the app's quit notification and exit with 0.
 # Needs xdotool and ImageMagick; starts its own Xvfb through xvfb-run when no display is set.
 # Usage: smoke.sh [--cpu]   (--cpu checks the CPU-raster fallback instead of OpenGL)
 set -euo pipefail
@@ -46,15 +46,15 @@ start_app() { # name
     eval "$(xdotool getwindowgeometry --shell "$WID")"
 }
 
-# --- run 1: click, back, idle CPU, close by signal
-start_app signal
-grep -E "drawing with|First frame" "$WORK/signal.log"
+# --- run 1: click, back, idle CPU, then the close button
+start_app close
+grep -E "drawing with|First frame" "$WORK/close.log"
 sleep 0.5
 import -window root "$WORK/before.png"
 [[ "$(pixel "$WORK/before.png" $((X + 10)) $((Y + 10)))" == "9FC9F3" ]] || fail "the window does not show the smoke app's first frame"
 
 xdotool mousemove $((X + WIDTH / 2)) $((Y + HEIGHT / 2)) click 1
-wait_for_line "$WORK/signal.log" "smoke: click 1" 5
+wait_for_line "$WORK/close.log" "smoke: click 1" 5
 sleep 0.3
 import -window root "$WORK/after.png"
 cp "$WORK/after.png" "${SMOKE_SCREENSHOT:-/tmp/easel-smoke.png}"
@@ -63,7 +63,7 @@ COLOURS="$(convert "$WORK/after.png" -crop "${WIDTH}x${HEIGHT}+${X}+${Y}" +repag
 (( COLOURS > 50 )) || fail "the window looks blank ($COLOURS colours)"
 
 xdotool key --window "$WID" Escape
-wait_for_line "$WORK/signal.log" "smoke: back" 5
+wait_for_line "$WORK/close.log" "smoke: back" 5
 
 sleep 2 # let the loop settle into its idle pace
 T0="$(awk '{print $14 + $15}' "/proc/$APP_PID/stat")"; sleep 10; T1="$(awk '{print $14 + $15}' "/proc/$APP_PID/stat")"
@@ -72,11 +72,11 @@ RSS="$(awk '/VmRSS/ {print $2}' "/proc/$APP_PID/status")"
 echo "idle: ${CPU}% of one core over 10 s, resident ${RSS} kB"
 awk -v c="$CPU" -v m="$MAX_IDLE_CPU_PERCENT" 'BEGIN { exit !(c <= m) }' || fail "idle CPU ${CPU}% is above ${MAX_IDLE_CPU_PERCENT}%"
 
-kill -TERM "$APP_PID"
+"$HERE/close_window.py" "$WID"
 CODE=0; wait "$APP_PID" || CODE=$?
-(( CODE == 0 )) || fail "exit code $CODE after SIGTERM"
-grep -q "smoke: quit clicks=1" "$WORK/signal.log" || fail "the quit notification did not run on SIGTERM"
-[[ "$(cat "$WORK/signal/quit.txt")" == "clicks=1" ]] || fail "quit.txt not written"
+(( CODE == 0 )) || fail "exit code $CODE after the close button"
+grep -q "smoke: quit clicks=1" "$WORK/close.log" || fail "the quit notification did not run on the close button"
+[[ "$(cat "$WORK/close/quit.txt")" == "clicks=1" ]] || fail "quit.txt not written"
 
 # --- run 2: the app quits from code (F12 in the smoke app)
 start_app code
@@ -84,5 +84,12 @@ xdotool key --window "$WID" F12
 CODE=0; wait "$APP_PID" || CODE=$?
 (( CODE == 0 )) || fail "exit code $CODE after quitting from code"
 grep -q "smoke: quit clicks=0" "$WORK/code.log" || fail "the quit notification did not run when the app quit"
+
+# --- run 3: a logout or Ctrl+C (SIGTERM) closes like the close button
+start_app term
+kill -TERM "$APP_PID"
+CODE=0; wait "$APP_PID" || CODE=$?
+(( CODE == 0 )) || fail "exit code $CODE after SIGTERM"
+grep -q "smoke: quit clicks=0" "$WORK/term.log" || fail "the quit notification did not run on SIGTERM"
 
 echo "smoke passed"
