@@ -43,11 +43,11 @@ public static partial class Characters
         var fur = Palette.Light(Palette.Lilac, 0.55f);
         foreach (float side in new[] { -1f, 1f })
         {
-            using var ear = Shapes.Oval(HeadX + (side * 45), HeadY - 125, 30, 80);
+            using var ear = Shapes.Oval(HeadX + (side * 45), HeadY - 88, 28, 62);
             c.Save();
-            c.RotateDegrees(side * 10, HeadX + (side * 45), HeadY - 60);
+            c.RotateDegrees(side * 10, HeadX + (side * 45), HeadY - 40);
             Draw.Shape(c, ear, fur, 5f);
-            using var inner = Shapes.Oval(HeadX + (side * 45), HeadY - 120, 15, 60);
+            using var inner = Shapes.Oval(HeadX + (side * 45), HeadY - 84, 14, 46);
             Draw.Flat(c, inner, Palette.Pink, 0);
             c.Restore();
         }
@@ -73,7 +73,7 @@ public static partial class Characters
         var fur = Palette.Coral;
         Tail(c, Palette.Mix(fur, Palette.Peach, 0.4f), Palette.White);
         PointedEars(c, fur, Palette.Cream, 80);
-        Animal(c, fur, Palette.Cream);
+        Animal(c, fur, Palette.Cream, face: false);
         foreach (float side in new[] { -1f, 1f })
         {
             using var cheek = Shapes.Oval(HeadX + (side * 48), HeadY + 45, 36, 26);
@@ -100,14 +100,15 @@ public static partial class Characters
     }
 
     /// <summary>The shared animal figure: feet, arms, a round body with a tummy, the head and a face.</summary>
-    private static void Animal(SKCanvas c, SKColor fur, SKColor tummy)
+    private static void Animal(SKCanvas c, SKColor fur, SKColor tummy, bool face = true)
     {
         Feet(c, fur);
         Arms(c, fur, 26);
         Body(c, fur, tummy);
         using var head = Shapes.Oval(HeadX, HeadY, 105, 95);
         Draw.Shape(c, head, fur, 5f, shadow: true);
-        Face.Draw(c, HeadX, HeadY + 8, 80);
+        if (face)
+            Face.Draw(c, HeadX, HeadY + 8, 80);
     }
 
     public static void Body(SKCanvas c, SKColor colour, SKColor? tummy)
