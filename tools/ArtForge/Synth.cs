@@ -11,9 +11,9 @@ public static partial class Synth
     public static void Write(string folder)
     {
         Directory.CreateDirectory(folder);
-        Wav.Write(Path.Combine(folder, "ADD.wav"), Normalise(Pop(), 0.6f), Rate);
-        Wav.Write(Path.Combine(folder, "WASTE.wav"), Normalise(Swoosh(), 0.5f), Rate);
-        Wav.Write(Path.Combine(folder, "CAPTURE.wav"), Normalise(Shutter(), 0.6f), Rate);
+        Wav.Write(Path.Combine(folder, "ADD.wav"), FadeOut(Normalise(Pop(), 0.6f)), Rate);
+        Wav.Write(Path.Combine(folder, "WASTE.wav"), FadeOut(Normalise(Swoosh(), 0.5f)), Rate);
+        Wav.Write(Path.Combine(folder, "CAPTURE.wav"), FadeOut(Normalise(Shutter(), 0.6f)), Rate);
         Wav.Write(Path.Combine(folder, "BGM.wav"), Normalise(MusicBox(), 0.45f), Rate);
     }
 
@@ -69,6 +69,15 @@ public static partial class Synth
             }
         }
         return s;
+    }
+
+    /// <summary>Brings the last 10 ms down to silence, so an effect never ends on a click.</summary>
+    public static float[] FadeOut(float[] samples)
+    {
+        int length = Math.Min(samples.Length, Rate / 100);
+        for (int i = 0; i < length; i++)
+            samples[samples.Length - 1 - i] *= i / (float)length;
+        return samples;
     }
 
     /// <summary>Scales so the loudest sample sits at <paramref name="peak"/> of full scale.</summary>

@@ -60,6 +60,18 @@ public class MediaContentTests
         Assert.InRange(peak, 1000, 31000);
     }
 
+    [Theory]
+    [InlineData("ADD")]
+    [InlineData("WASTE")]
+    [InlineData("CAPTURE")]
+    public void Effects_start_and_end_in_silence_so_they_never_click(string name)
+    {
+        var (_, samples) = ReadWav(name);
+
+        Assert.InRange(Math.Abs((int)samples[0]), 0, 100);
+        Assert.InRange(Math.Abs((int)samples[^1]), 0, 100);
+    }
+
     [Fact]
     public void The_music_loop_wraps_without_a_jump()
     {
