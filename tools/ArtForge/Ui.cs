@@ -113,8 +113,8 @@ public static class Ui
         for (int i = -1; i <= 1; i++)
         {
             using var groove = new SKPath();
-            groove.MoveTo(80 + (i * 20), 78);
-            groove.LineTo(80 + (i * 18), 132);
+            groove.MoveTo(80 + (i * 19), 114);
+            groove.LineTo(80 + (i * 18), 134);
             Draw.Line(c, groove, Palette.Outline(colour).WithAlpha(120), 5);
         }
         c.Save();
@@ -125,7 +125,7 @@ public static class Ui
         using var knob = Shapes.RoundRect(66, 32, 94, 46, 6);
         Draw.Shape(c, knob, Palette.Light(colour, 0.2f), 3.5f, gloss: false);
         c.Restore();
-        Face.Draw(c, 80, 100, 34, happyEyes: open, openMouth: open);
+        Face.Draw(c, 80, 88, 34, happyEyes: open, openMouth: open);
     }
 
     private static void AdMark(SKCanvas c)
