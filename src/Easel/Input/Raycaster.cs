@@ -1,0 +1,92 @@
+using System.Numerics;
+using Easel.Core;
+using Easel.UI;
+
+namespace Easel.Input;
+
+/// <summary>
+/// Finds what lies under a screen point, topmost first: overlay canvases above camera canvases, a higher sort order
+/// above a lower one (the later canvas above on a tie), and inside a canvas the reverse of the drawing order (later
+/// siblings and children draw on top). Only enabled graphics marked as raycast targets count, and only where no
+/// canvas group lets the pointer through and no rect mask above clips the point. Main thread only.
+/// </summary>
+public static class Raycaster
+{
+    /// <summary>Every hit at <paramref name="screen"/> (pixels, y up), topmost first, into <paramref name="results"/>.</summary>
+    public static void RaycastAll(World world, Vector2 screen, List<RaycastResult> results)
+    {
+        results.Clear();
+        if (!float.IsFinite(screen.X) || !float.IsFinite(screen.Y))
+            return;
+        foreach (var canvas in CanvasesTopFirst(world))
+        {
+            var camera = CameraFor(canvas);
+            Collect(canvas.SceneObject, new RaycastResult(null!, canvas, camera, screen, WorldPoint(camera, screen)), results);
+        }
+    }
+
+    /// <summary>The topmost hit at <paramref name="screen"/>, or none.</summary>
+    public static RaycastResult? Raycast(World world, Vector2 screen)
+    {
+        var results = new List<RaycastResult>();
+        RaycastAll(world, screen, results);
+        return results.Count > 0 ? results[0] : null;
+    }
+
+    /// <summary>Root canvases (not inside another canvas) in hit order: the reverse of the order they are drawn in.</summary>
+    public static List<Canvas> CanvasesTopFirst(World world)
+    {
+        var canvases = world.FindAll<Canvas>()
+            .Where(c => c.IsActiveAndEnabled && c.SceneObject.Parent?.GetComponentInParent<Canvas>() == null)
+            .Select((c, index) => (Canvas: c, Index: index))
+            .ToList();
+        canvases.Sort((a, b) =>
+        {
+            var byMode = RankOf(b.Canvas).CompareTo(RankOf(a.Canvas));
+            if (byMode != 0)
+                return byMode;
+            var bySort = b.Canvas.SortOrder.CompareTo(a.Canvas.SortOrder);
+            return bySort != 0 ? bySort : b.Index.CompareTo(a.Index);
+        });
+        foreach (var (canvas, _) in canvases)
+        {
+            // The renderer lays canvases out before it draws; a pointer may come first (a resize, a test).
+            if (canvas.SceneObject.Parent == null)
+                canvas.LayOut();
+        }
+        return canvases.Select(c => c.Canvas).ToList();
+    }
+
+    /// <summary>The camera that draws a canvas: the main camera for camera canvases, none for overlays.</summary>
+    public static Camera? CameraFor(Canvas canvas) => canvas.RenderMode == RenderMode.Camera ? Camera.MainOf(canvas.World) : null;
+
+    private static int RankOf(Canvas c) => c.RenderMode == RenderMode.Overlay ? 1 : 0;
+
+    private static void Collect(SceneObject o, RaycastResult ray, List<RaycastResult> results)
+    {
+        if (!o.ActiveInHierarchy)
+            return;
+        var children = o.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+            Collect(children[i], ray, results);
+        var components = o.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is Graphic g && IsHit(g, ray.WorldPosition))
+                results.Add(ray with { Graphic = g });
+        }
+    }
+
+    private static Vector2 WorldPoint(Camera? camera, Vector2 screen)
+    {
+        if (camera == null)
+            return screen;
+        var w = camera.ScreenToWorldPoint(new Vector3(screen, 0));
+        return new Vector2(w.X, w.Y);
+    }
+
+    private static bool IsHit(Graphic g, Vector2 world) =>
+        g.Exists && g.Enabled && g.RaycastTarget && g.HitTest(world)
+        && CanvasGroup.AllowsPointer(g.SceneObject, requireInteractable: false)
+        && RectMask.IsVisibleAt(g.SceneObject, world);
+}
