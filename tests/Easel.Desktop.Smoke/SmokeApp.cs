@@ -17,6 +17,7 @@ public sealed class SmokeApp : IHostedApp, IInputSink
     private readonly string? _dataDirectory;
     private readonly AudioMixer _mixer = new();
     private readonly AudioChannel _beep;
+    private readonly PulledAudio _audio;
     private IPlatform? _platform;
     private PixelSize _lastSize;
     private bool _dirty = true;
@@ -27,11 +28,12 @@ public sealed class SmokeApp : IHostedApp, IInputSink
         _dataDirectory = dataDirectory;
         _beep = _mixer.CreateChannel();
         _beep.Clip = Tone(880, 0.12);
+        _audio = new PulledAudio(_mixer);
     }
 
     public int Clicks { get; private set; }
     public IInputSink Input => this;
-    public IAudioProducer Audio => _mixer;
+    public IAudioProducer Audio => _audio;
     public bool QuitRequested { get; private set; }
 
     public void Start(IPlatform platform)
@@ -62,6 +64,7 @@ public sealed class SmokeApp : IHostedApp, IInputSink
     public void Quit()
     {
         Report($"quit clicks={Clicks}");
+        Report($"audio frames pulled {_audio.Frames}");
         if (_dataDirectory is not null)
         {
             Directory.CreateDirectory(_dataDirectory);

@@ -77,6 +77,9 @@ CODE=0; wait "$APP_PID" || CODE=$?
 (( CODE == 0 )) || fail "exit code $CODE after the close button"
 grep -q "smoke: quit clicks=1" "$WORK/close.log" || fail "the quit notification did not run on the close button"
 [[ "$(cat "$WORK/close/quit.txt")" == "clicks=1" ]] || fail "quit.txt not written"
+PULLED="$(sed -n 's/^smoke: audio frames pulled //p' "$WORK/close.log")"
+(( PULLED > 48000 )) || fail "the audio stream pulled only ${PULLED:-no} frames in more than 10 s"
+echo "audio: $PULLED frames pulled ($(grep -o 'sound goes to the silent driver' "$WORK/close.log" || echo 'real device'))"
 
 # --- run 2: the app quits from code (F12 in the smoke app)
 start_app code
