@@ -6,6 +6,15 @@ namespace Easel.Desktop.Smoke;
 /// <summary>The smoke app's one screen: a background, a round button in the middle and two lines of text.</summary>
 public static class SmokePainter
 {
+    // Skia's bundled build has no fontconfig to find a Korean font by character, so look in the usual places.
+    private static readonly SKTypeface Typeface = new[]
+        {
+            Path.Combine(AppContext.BaseDirectory, "../../../../../src/TanselWimbo/Resources/Fonts/NanumGothic.ttf"),
+            "/usr/share/fonts/truetype/nanum/NanumGothic.ttf",
+            "/usr/share/fonts/truetype/nanum/NanumSquareRoundR.ttf",
+        }
+        .Where(File.Exists).Select(SKTypeface.FromFile).FirstOrDefault(t => t is not null) ?? SKTypeface.Default;
+
     public static SKRect ButtonRect(PixelSize size)
     {
         var width = size.Width * 0.6f;
@@ -23,8 +32,7 @@ public static class SmokePainter
         canvas.DrawRoundRect(button, button.Height / 2, button.Height / 2, outline);
         canvas.DrawCircle(size.Width * 0.2f, size.Height * 0.2f, size.Width * 0.08f, outline);
 
-        using var typeface = SKFontManager.Default.MatchCharacter('한') ?? SKTypeface.Default;
-        using var font = new SKFont(typeface, button.Height * 0.4f);
+        using var font = new SKFont(Typeface, button.Height * 0.4f);
         using var ink = new SKPaint { Color = new SKColor(0x3A, 0x2D, 0x3F), IsAntialias = true };
         canvas.DrawText($"Clicks: {clicks}", button.MidX, button.MidY + font.Size * 0.35f, SKTextAlign.Center, font, ink);
         canvas.DrawText("탄셀 윔보! Tansel Wimbo!", size.Width / 2f, size.Height * 0.8f, SKTextAlign.Center, font, ink);
