@@ -1,10 +1,10 @@
+using Easel.Desktop;
+using Easel.Hosting;
+
 namespace TanselWimbo;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.WriteLine("Tansel Wimbo!");
-        return 0;
-    }
+    public static int Main(string[] args) =>
+        DesktopHost.RunFromCommandLine(args, options => new WorldApp(platform => GameWorld.Create(platform, options.DataDirectory)));
 }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Easel.Audio;
+using Easel.Core;
+using Easel.Input;
+using Easel.Platform;
+using Easel.Rendering;
+using SkiaSharp;
+
+namespace Easel.Hosting;
+
+/// <summary>
+/// Runs a world inside a host: the host's input goes to the world's event system, each tick steps one frame, and
+/// the world's renderer draws only when something visible changed. The world itself is made in
+/// <see cref="Start"/>, once the host knows which platform it offers. Main thread only, except <see cref="Audio"/>.
+/// </summary>
+public sealed class WorldApp : IHostedApp, IInputSink
+{
+    private readonly Func<IPlatform, World> _createWorld;
+    private World? _world;
+    private EventSystem? _events;
+    private SkiaRenderer? _renderer;
+
+    public WorldApp(Func<IPlatform, World> createWorld) => _createWorld = createWorld;
+
+    public World World => _world ?? throw new InvalidOperationException("The world is made when the host starts the app.");
+
+    public IInputSink Input => this;
+
+    public IAudioProducer? Audio => _world == null ? null : WorldAudio.Of(_world);
+
+    /// <summary>Quits go through <see cref="IPlatform.Quit"/>, which the host watches itself.</summary>
+    public bool QuitRequested => false;
+
+    public void Start(IPlatform platform)
+    {
+        _world = _createWorld(platform);
+        _world.MakeCurrent();
+        _events = EventSystem.Of(_world);
+        _renderer = SkiaRenderer.Of(_world);
+    }
+
+    public bool Tick()
+    {
+        World.MakeCurrent();
+        World.Step();
+        return _renderer!.NeedsRender;
+    }
+
+    public void Render(SKCanvas canvas, PixelSize size) => _renderer!.Render(canvas, size);
+
+    public void Pause(bool paused) => _world?.NotifyPause(paused);
+
+    public void Focus(bool focused) => _world?.NotifyFocus(focused);
+
+    public void Back() => _world?.RaiseBack();
+
+    public void Quit() => _world?.NotifyQuit();
+
+    void IInputSink.PointerDown(int pointerId, Vector2 position, PointerButton button) => _events?.PointerDown(pointerId, position, button);
+    void IInputSink.PointerMove(int pointerId, Vector2 position) => _events?.PointerMove(pointerId, position);
+    void IInputSink.PointerUp(int pointerId, Vector2 position, PointerButton button) => _events?.PointerUp(pointerId, position, button);
+    void IInputSink.PointerLeave(int pointerId) => _events?.PointerLeave(pointerId);
+    void IInputSink.Wheel(Vector2 position, Vector2 delta) => _events?.Wheel(position, delta);
+    void IInputSink.Key(Key key, bool down, KeyModifiers modifiers) => _events?.Key(key, down, modifiers);
+    void IInputSink.TextInput(string text) => _events?.TextInput(text);
+    void IInputSink.TextComposition(string text, int cursor, int selectionLength) => _events?.TextComposition(text, cursor, selectionLength);
+}
