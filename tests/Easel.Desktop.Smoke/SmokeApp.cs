@@ -100,6 +100,24 @@ public sealed class SmokeApp : IHostedApp, IInputSink
     {
         if (down && key == Platform.Key.F12)
             QuitRequested = true;
+        if (down && key == Platform.Key.C && modifiers.HasFlag(KeyModifiers.Control) && _platform is not null)
+            CopyToClipboard(modifiers.HasFlag(KeyModifiers.Shift));
+    }
+
+    /// <summary>Ctrl+C puts a line of text on the clipboard, Ctrl+Shift+C the current frame as PNG.</summary>
+    private void CopyToClipboard(bool image)
+    {
+        if (!image)
+        {
+            _platform!.SetClipboardText("smoke 클립보드");
+            Report("clipboard text");
+            return;
+        }
+        using var surface = SKSurface.Create(new SKImageInfo(_lastSize.Width, _lastSize.Height));
+        Render(surface.Canvas, _lastSize);
+        using var snapshot = surface.Snapshot();
+        using var png = snapshot.Encode(SKEncodedImageFormat.Png, 100);
+        Report($"clipboard image {_platform!.SetClipboardImage(png.ToArray())}");
     }
 
     public void TextInput(string text) => Report($"text {text}");

@@ -65,6 +65,18 @@ COLOURS="$(convert "$WORK/after.png" -crop "${WIDTH}x${HEIGHT}+${X}+${Y}" +repag
 xdotool key --window "$WID" Escape
 wait_for_line "$WORK/close.log" "smoke: back" 5
 
+if command -v xclip >/dev/null; then # the clipboard check needs xclip; CI without it skips it
+    xdotool key --window "$WID" ctrl+c
+    wait_for_line "$WORK/close.log" "smoke: clipboard text" 5
+    [[ "$(timeout 5 xclip -o -selection clipboard)" == "smoke 클립보드" ]] || fail "the clipboard does not hold the text"
+    xdotool key --window "$WID" ctrl+shift+c
+    wait_for_line "$WORK/close.log" "smoke: clipboard image True" 5
+    timeout 5 xclip -o -selection clipboard -t TARGETS | grep -q "image/png" || fail "the clipboard offers no image/png"
+    SIZE="$(timeout 5 xclip -o -selection clipboard -t image/png | identify -format '%wx%h' -)"
+    [[ "$SIZE" == "${WIDTH}x${HEIGHT}" ]] || fail "the clipboard image is $SIZE, not the ${WIDTH}x${HEIGHT} frame"
+    echo "clipboard: text and a ${SIZE} PNG"
+fi
+
 sleep 2 # let the loop settle into its idle pace
 T0="$(awk '{print $14 + $15}' "/proc/$APP_PID/stat")"; sleep 10; T1="$(awk '{print $14 + $15}' "/proc/$APP_PID/stat")"
 CPU="$(awk -v t="$((T1 - T0))" -v hz="$(getconf CLK_TCK)" 'BEGIN { printf "%.1f", t * 100 / (hz * 10) }')"
