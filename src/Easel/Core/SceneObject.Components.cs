@@ -24,6 +24,8 @@ public sealed partial class SceneObject
         component.Attach(this);
         _components.Add(component);
         World.Register(component);
+        // A new graphic, mask or group changes the picture before any of its values are touched.
+        World.MarkVisualChange();
         World.Lifecycle.OnComponentAdded(component, runNow: !World.Lifecycle.IsBatching);
         return component;
     }

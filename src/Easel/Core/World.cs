@@ -33,6 +33,7 @@ public sealed partial class World
         foreach (var assembly in options.ComponentAssemblies)
             Types.Register(assembly);
         Resources = new ResourceStore(options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
+        UI.FontLibrary.Register(Resources);
         Templates = new TemplateLoader(this, Resources, Types);
         DataFolder = options.DataFolder ?? Storage.DataFolder.Default(Platform.ProductName);
         Directory.CreateDirectory(DataFolder);

@@ -1,0 +1,102 @@
+using Easel.UI;
+using SkiaSharp;
+
+namespace Easel.Rendering;
+
+/// <summary>Draws a <see cref="Picture"/> in its rectangle's space (y down) under its device matrix.</summary>
+internal static class PictureDrawer
+{
+    private static readonly SKSamplingOptions _upscale = new(SKFilterMode.Linear, SKMipmapMode.None);
+    private static readonly SKSamplingOptions _downscale = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+
+    public static bool Draw(SKCanvas canvas, Picture picture, SKMatrix device, float alpha, SKPaint paint, RenderCache cache)
+    {
+        var tint = picture.Color;
+        var a = tint.A * alpha;
+        var dst = SceneDrawer.ToSkRect(picture.DrawnRect());
+        if (a <= 0f || dst.Width <= 0 || dst.Height <= 0)
+            return false;
+        canvas.SetMatrix(device);
+        var sprite = picture.Sprite;
+        if (sprite == null)
+        {
+            paint.Color = (tint with { A = a }).ToSKColor();
+            canvas.DrawRect(dst, paint);
+            return true;
+        }
+        var image = cache.ImageOf(sprite);
+        ApplyTint(paint, tint with { A = a }, cache);
+        switch (picture.Type)
+        {
+            case PictureType.Filled:
+                return DrawFilled(canvas, image, dst, picture.FillAmount, device, paint);
+            case PictureType.Sliced when sprite.Border != default:
+                DrawSliced(canvas, image, sprite, dst, picture.PixelsPerUnitMultiplier, paint);
+                return true;
+            case PictureType.Tiled:
+                DrawTiled(canvas, image, sprite, dst, picture.PixelsPerUnitMultiplier, device, paint);
+                return true;
+            default:
+                canvas.DrawImage(image, new SKRect(0, 0, image.Width, image.Height), dst, SamplingFor(device, dst.Width / image.Width), paint);
+                return true;
+        }
+    }
+
+    /// <summary>Mipmapped sampling when the image shrinks on screen, plain bilinear when it grows or stays.</summary>
+    public static SKSamplingOptions SamplingFor(SKMatrix device, float unitsPerPixel)
+    {
+        var deviceScale = MathF.Min(MathF.Sqrt(device.ScaleX * device.ScaleX + device.SkewY * device.SkewY),
+            MathF.Sqrt(device.SkewX * device.SkewX + device.ScaleY * device.ScaleY));
+        return deviceScale * unitsPerPixel < 0.999f ? _downscale : _upscale;
+    }
+
+    private static void ApplyTint(SKPaint paint, Color tint, RenderCache cache)
+    {
+        if (tint.R >= 1f && tint.G >= 1f && tint.B >= 1f)
+        {
+            paint.Color = SKColors.White.WithAlpha((byte)MathF.Round(Math.Clamp(tint.A, 0f, 1f) * 255f));
+            return;
+        }
+        paint.Color = SKColors.White;
+        paint.ColorFilter = cache.TintOf(tint.ToSKColor());
+    }
+
+    private static bool DrawFilled(SKCanvas canvas, SKImage image, SKRect dst, float amount, SKMatrix device, SKPaint paint)
+    {
+        if (amount <= 0f)
+            return false;
+        var src = new SKRect(0, 0, image.Width * amount, image.Height);
+        var part = new SKRect(dst.Left, dst.Top, dst.Left + dst.Width * amount, dst.Bottom);
+        canvas.DrawImage(image, src, part, SamplingFor(device, dst.Width / image.Width), paint);
+        return true;
+    }
+
+    private static void DrawSliced(SKCanvas canvas, SKImage image, Sprite sprite, SKRect dst, float multiplier, SKPaint paint)
+    {
+        // Border is left, bottom, right, top in pixels; the nine-patch centre is in the image's top-down pixels.
+        var b = sprite.Border;
+        var left = (int)Math.Clamp(b.X, 0, image.Width - 1);
+        var right = (int)Math.Clamp(image.Width - b.Z, left + 1, image.Width);
+        var top = (int)Math.Clamp(b.W, 0, image.Height - 1);
+        var bottom = (int)Math.Clamp(image.Height - b.Y, top + 1, image.Height);
+        // The nine-patch keeps corners at one pixel per drawing unit: scale so a pixel is the sprite's unit size.
+        var unitsPerPixel = Sprite.DefaultPixelsPerUnit / sprite.PixelsPerUnit / multiplier;
+        canvas.Scale(unitsPerPixel);
+        var scaled = new SKRect(dst.Left / unitsPerPixel, dst.Top / unitsPerPixel, dst.Right / unitsPerPixel, dst.Bottom / unitsPerPixel);
+        canvas.DrawImageNinePatch(image, new SKRectI(left, top, right, bottom), scaled, SKFilterMode.Linear, paint);
+    }
+
+    private static void DrawTiled(SKCanvas canvas, SKImage image, Sprite sprite, SKRect dst, float multiplier, SKMatrix device, SKPaint paint)
+    {
+        var tile = sprite.NativeSize / multiplier;
+        if (tile.X < 0.01f || tile.Y < 0.01f)
+            return;
+        // Tiles start at the rectangle's lower-left corner and repeat right and up; a shader repeats without seams.
+        var local = SKMatrix.CreateScale(tile.X / image.Width, tile.Y / image.Height)
+            .PostConcat(SKMatrix.CreateTranslation(dst.Left, dst.Bottom - tile.Y));
+        using var shader = image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, SamplingFor(device, tile.X / image.Width), local);
+        paint.Shader = shader;
+        canvas.DrawRect(dst, paint);
+        paint.Shader = null;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Runtime.CompilerServices;
+using SkiaSharp;
+
+namespace Easel.Rendering;
+
+/// <summary>
+/// What the renderer keeps between frames: one image per sprite (a sprite over part of a texture gets its own
+/// subset, so tiling and nine-slicing see only its pixels; Skia keeps the mipmaps of each image it has sampled
+/// while the image lives) and one colour filter per tint. Main thread only.
+/// </summary>
+internal sealed class RenderCache
+{
+    private const int MaxTints = 256;
+
+    private readonly ConditionalWeakTable<Sprite, SKImage> _images = new();
+    private readonly Dictionary<SKColor, SKColorFilter> _tints = new();
+
+    public SKImage ImageOf(Sprite sprite)
+    {
+        var texture = sprite.Texture;
+        if (sprite.Rect == new SKRectI(0, 0, texture.Width, texture.Height))
+            return texture.Image;
+        return _images.GetValue(sprite, s => s.Texture.Image.Subset(s.Rect) ?? s.Texture.Image);
+    }
+
+    /// <summary>A filter that multiplies every pixel by the colour (premultiplied: alpha too).</summary>
+    public SKColorFilter TintOf(SKColor color)
+    {
+        if (_tints.TryGetValue(color, out var filter))
+            return filter;
+        if (_tints.Count >= MaxTints)
+        {
+            // An animated tint would otherwise grow this without bound; the next frames rebuild what they use.
+            foreach (var f in _tints.Values)
+                f.Dispose();
+            _tints.Clear();
+        }
+        filter = SKColorFilter.CreateBlendMode(color, SKBlendMode.Modulate);
+        _tints[color] = filter;
+        return filter;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Easel.Core;
+using Easel.Platform;
+using Easel.Rendering;
+using Easel.Templates;
+
+namespace Easel.UI;
+
+/// <summary>
+/// The eye that draws the stage: canvases in <see cref="RenderMode.Camera"/> are drawn by it, over its background
+/// colour, and captures (screenshots, thumbnails, GIF frames) render what it sees without the overlay UI. The camera
+/// is orthographic and looks at world space as it is: one world unit is one screen pixel, origin bottom-left.
+/// Main thread only.
+/// </summary>
+public sealed class Camera : Component
+{
+    private Color _backgroundColor = Color.Black;
+
+    /// <summary>The first active, enabled camera of the current world, or none.</summary>
+    public static Camera? Main => World.CurrentOrNull is { } world ? MainOf(world) : null;
+
+    /// <summary>The colour the frame is cleared to before the stage is drawn.</summary>
+    [SceneField("backgroundColor")]
+    public Color BackgroundColor
+    {
+        get => _backgroundColor;
+        set
+        {
+            if (_backgroundColor == value)
+                return;
+            _backgroundColor = value;
+            if (Exists)
+                World.MarkVisualChange();
+        }
+    }
+
+    /// <summary>The size of the frame this camera draws on screen.</summary>
+    public PixelSize PixelSize => World.Platform.ScreenSize;
+
+    public static Camera? MainOf(World world)
+    {
+        foreach (var camera in world.FindAll<Camera>())
+        {
+            if (camera.Enabled)
+                return camera;
+        }
+        return null;
+    }
+
+    /// <summary>A screen point (pixels, origin bottom-left) to world space; z is kept.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen) => screen;
+
+    /// <summary>A world point to screen pixels (origin bottom-left); z is kept.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world) => world;
+
+    /// <summary>
+    /// Renders what this camera sees (stage canvases only) at the given pixel size and encodes it as PNG; with
+    /// <paramref name="opaque"/> the image is RGB without alpha. Main thread only.
+    /// </summary>
+    public byte[] RenderToPng(int width, int height, bool opaque) =>
+        SkiaRenderer.Of(World).RenderToPng(width, height, RenderLayers.Camera, opaque);
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Easel.Rendering;
+using Easel.Templates;
+
+namespace Easel.UI;
+
+/// <summary>
+/// A sprite drawn in its rectangle, multiplied by the tint <see cref="Graphic.Color"/>. Without a sprite the
+/// rectangle is filled with the tint (panels, flashes). Setters mark the world changed. Main thread only.
+/// </summary>
+public sealed class Picture : Graphic
+{
+    private Sprite? _sprite;
+    private PictureType _type;
+    private float _fillAmount = 1f;
+    private float _pixelsPerUnitMultiplier = 1f;
+    private bool _preserveAspect;
+
+    [SceneField("sprite")]
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set => Set(ref _sprite, value);
+    }
+
+    /// <summary>File key "pictureType": "type" already names the component's class in scene files.</summary>
+    [SceneField("pictureType")]
+    public PictureType Type
+    {
+        get => _type;
+        set => Set(ref _type, value);
+    }
+
+    /// <summary>For <see cref="PictureType.Filled"/>: the part drawn, from the left, 0 to 1.</summary>
+    [SceneField("fillAmount")]
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => Set(ref _fillAmount, float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
+    }
+
+    /// <summary>
+    /// For tiled and sliced pictures: multiplies the sprite's pixels per unit, so 2 draws tiles and borders at half
+    /// their native size. Never below a small positive value.
+    /// </summary>
+    [SceneField("pixelsPerUnitMultiplier")]
+    public float PixelsPerUnitMultiplier
+    {
+        get => _pixelsPerUnitMultiplier;
+        set => Set(ref _pixelsPerUnitMultiplier, float.IsNaN(value) ? 1f : MathF.Max(value, 0.01f));
+    }
+
+    /// <summary>For simple and filled pictures: keep the sprite's aspect ratio, placed in the rectangle by the pivot.</summary>
+    [SceneField("preserveAspect")]
+    public bool PreserveAspect
+    {
+        get => _preserveAspect;
+        set => Set(ref _preserveAspect, value);
+    }
+
+    /// <summary>The sprite's size in UI units, or zero without a sprite.</summary>
+    public Vector2 NativeSize => _sprite?.NativeSize ?? Vector2.Zero;
+
+    /// <summary>
+    /// Sizes the rectangle to the sprite's native size: the anchors close onto the lower-left anchor so the size is
+    /// exactly that, whatever the parent's size. Nothing happens without a sprite.
+    /// </summary>
+    public void SetNativeSize()
+    {
+        if (_sprite == null)
+            return;
+        var t = Transform;
+        t.AnchorMax = t.AnchorMin;
+        t.SizeDelta = _sprite.NativeSize;
+    }
+
+    /// <summary>
+    /// The area the sprite covers in the rectangle's own space (y up): the rectangle itself, or with
+    /// <see cref="PreserveAspect"/> the largest part of it with the sprite's aspect ratio, placed by the pivot.
+    /// </summary>
+    public Rect DrawnRect()
+    {
+        var r = Transform.Rect;
+        if (!_preserveAspect || _sprite == null || _type is PictureType.Sliced or PictureType.Tiled || r.Width <= 0 || r.Height <= 0)
+            return r;
+        var native = _sprite.NativeSize;
+        if (native.X <= 0 || native.Y <= 0)
+            return r;
+        var pivot = Transform.Pivot;
+        var spriteRatio = native.X / native.Y;
+        if (spriteRatio > r.Width / r.Height)
+        {
+            var height = r.Width / spriteRatio;
+            return new Rect(r.X, r.Y + (r.Height - height) * pivot.Y, r.Width, height);
+        }
+        var width = r.Height * spriteRatio;
+        return new Rect(r.X + (r.Width - width) * pivot.X, r.Y, width, r.Height);
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        SetDirty();
+    }
+}

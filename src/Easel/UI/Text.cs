@@ -1,0 +1,139 @@
+using Easel.Templates;
+
+namespace Easel.UI;
+
+/// <summary>
+/// A text drawn in its rectangle: a font (by resource path; none means the bundled default font), a size in UI
+/// units, bold or not, one of nine alignments, wrapping at the rectangle's width or running past its sides, a line
+/// spacing factor and the colour <see cref="Graphic.Color"/>. Lines are laid out once and kept until something they
+/// depend on changes. Main thread only.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string _text = "";
+    private Font? _font;
+    private int _fontSize = 14;
+    private FontStyle _fontStyle;
+    private TextAlignment _alignment;
+    private HorizontalOverflow _horizontalOverflow;
+    private VerticalOverflow _verticalOverflow;
+    private float _lineSpacing = 1f;
+    private TextLayout? _layout;
+
+    [SceneField("text")]
+    public string Value
+    {
+        get => _text;
+        set => Set(ref _text, value ?? "");
+    }
+
+    /// <summary>The font; none draws with the default font of the world's resources.</summary>
+    [SceneField("font")]
+    public Font? Font
+    {
+        get => _font;
+        set => Set(ref _font, value);
+    }
+
+    [SceneField("fontSize")]
+    public int FontSize
+    {
+        get => _fontSize;
+        set => Set(ref _fontSize, Math.Max(0, value));
+    }
+
+    [SceneField("fontStyle")]
+    public FontStyle FontStyle
+    {
+        get => _fontStyle;
+        set => Set(ref _fontStyle, value);
+    }
+
+    /// <summary>Shorthand for <see cref="FontStyle"/> being <see cref="UI.FontStyle.Bold"/>.</summary>
+    [SceneField("bold")]
+    public bool Bold
+    {
+        get => _fontStyle == FontStyle.Bold;
+        set => FontStyle = value ? FontStyle.Bold : FontStyle.Normal;
+    }
+
+    [SceneField("alignment")]
+    public TextAlignment Alignment
+    {
+        get => _alignment;
+        set => Set(ref _alignment, value);
+    }
+
+    [SceneField("horizontalOverflow")]
+    public HorizontalOverflow HorizontalOverflow
+    {
+        get => _horizontalOverflow;
+        set => Set(ref _horizontalOverflow, value);
+    }
+
+    [SceneField("verticalOverflow")]
+    public VerticalOverflow VerticalOverflow
+    {
+        get => _verticalOverflow;
+        set => Set(ref _verticalOverflow, value);
+    }
+
+    /// <summary>Distance between baselines as a multiple of the font's own line height.</summary>
+    [SceneField("lineSpacing")]
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => Set(ref _lineSpacing, float.IsNaN(value) ? 1f : value);
+    }
+
+    /// <summary>The font the text is drawn with: its own, or the default one.</summary>
+    public Font ResolvedFont => _font ?? World.Resources.Load<Font>(Font.BuiltInName)!;
+
+    /// <summary>The width of the widest line if nothing wrapped: what a layout should give this text.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            using var unwrapped = new TextLayout(KeyFor(wrap: false));
+            return unwrapped.MaxWidth;
+        }
+    }
+
+    /// <summary>The height of all lines at the rectangle's current width.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var layout = Layout();
+            return layout.BlockHeight(layout.Lines.Count);
+        }
+    }
+
+    /// <summary>The current lines, laid out for the rectangle's width (cached).</summary>
+    internal TextLayout Layout()
+    {
+        var key = KeyFor(_horizontalOverflow == HorizontalOverflow.Wrap);
+        if (_layout != null && _layout.Key == key)
+            return _layout;
+        _layout?.Dispose();
+        _layout = new TextLayout(key);
+        return _layout;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        _layout?.Dispose();
+        _layout = null;
+    }
+
+    private TextLayoutKey KeyFor(bool wrap) =>
+        new(_text, ResolvedFont, _fontSize, _fontStyle, _lineSpacing, wrap, wrap ? Transform.Rect.Width : 0f);
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        SetDirty();
+    }
+}

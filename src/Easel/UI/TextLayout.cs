@@ -1,0 +1,80 @@
+using SkiaSharp;
+
+namespace Easel.UI;
+
+/// <summary>
+/// The lines of a text for one font, size, style, spacing and width, with a text blob per line, in the text's own
+/// space with y down (the renderer's). Built when something it depends on changed; the old one is disposed.
+/// </summary>
+internal sealed class TextLayout : IDisposable
+{
+    private readonly List<Line> _lines = new();
+
+    public TextLayout(TextLayoutKey key)
+    {
+        Key = key;
+        SkFont = key.Font.CreateSkFont(key.Size, key.Style);
+        var metrics = SkFont.Metrics;
+        Ascent = -metrics.Ascent;
+        Descent = metrics.Descent;
+        LineHeight = SkFont.Spacing * key.LineSpacing;
+        foreach (var paragraph in key.Text.Replace("\r\n", "\n").Split('\n'))
+            AddParagraph(paragraph);
+    }
+
+    public readonly record struct Line(string Text, float Width, SKTextBlob? Blob);
+
+    public TextLayoutKey Key { get; }
+
+    public SKFont SkFont { get; }
+
+    public IReadOnlyList<Line> Lines => _lines;
+
+    /// <summary>From the top of a line to its baseline.</summary>
+    public float Ascent { get; }
+
+    public float Descent { get; }
+
+    /// <summary>From one baseline to the next.</summary>
+    public float LineHeight { get; }
+
+    public float MaxWidth => _lines.Count == 0 ? 0 : _lines.Max(l => l.Width);
+
+    /// <summary>The height of the first <paramref name="count"/> lines, from the top of the first to the bottom of the last.</summary>
+    public float BlockHeight(int count) => count <= 0 ? 0 : Ascent + Descent + (count - 1) * LineHeight;
+
+    /// <summary>How many lines fit wholly in a height.</summary>
+    public int LinesFitting(float height)
+    {
+        var n = 0;
+        while (n < _lines.Count && BlockHeight(n + 1) <= height + 0.01f)
+            n++;
+        return n;
+    }
+
+    public void Dispose()
+    {
+        foreach (var line in _lines)
+            line.Blob?.Dispose();
+        SkFont.Dispose();
+    }
+
+    private void AddParagraph(string paragraph)
+    {
+        if (!Key.Wrap || Key.Width <= 0 || paragraph.Length == 0)
+        {
+            AddLine(paragraph);
+            return;
+        }
+        var spans = TextLineBreaker.Break(paragraph, (s, n) => SkFont.MeasureText(paragraph.AsSpan(s, n)), Key.Width);
+        foreach (var (start, length) in spans)
+            AddLine(paragraph.Substring(start, length));
+    }
+
+    private void AddLine(string text)
+    {
+        var trimmed = text.TrimEnd();
+        var width = trimmed.Length == 0 ? 0 : SkFont.MeasureText(trimmed);
+        _lines.Add(new Line(trimmed, width, trimmed.Length == 0 ? null : SKTextBlob.Create(trimmed, SkFont)));
+    }
+}

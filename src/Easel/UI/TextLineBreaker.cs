@@ -1,0 +1,87 @@
+namespace Easel.UI;
+
+/// <summary>
+/// Greedy line breaking: a line may end after a run of spaces or between two Hangul, kana or CJK characters
+/// (Korean breaks between syllables), never before closing or after opening punctuation; a word wider than the
+/// line is broken between characters. Trailing spaces do not count toward a line's width.
+/// </summary>
+internal static class TextLineBreaker
+{
+    private const string NoBreakBefore = ".,!?;:)]}…。、」』%~";
+    private const string NoBreakAfter = "([{「『";
+
+    /// <summary>The lines of one paragraph as (start, length) with trailing spaces trimmed.</summary>
+    public static List<(int Start, int Length)> Break(string text, Func<int, int, float> measure, float width)
+    {
+        var lines = new List<(int, int)>();
+        var start = 0;
+        while (start < text.Length)
+        {
+            var end = LastFittingBreak(text, start, measure, width);
+            if (end <= start)
+                end = LongestFittingPrefix(text, start, measure, width);
+            lines.Add((start, TrimEnd(text, start, end) - start));
+            start = end;
+            while (start < text.Length && char.IsWhiteSpace(text[start]))
+                start++;
+        }
+        return lines;
+    }
+
+    public static bool CanBreakBefore(string s, int i)
+    {
+        if (i <= 0 || i >= s.Length)
+            return false;
+        var prev = s[i - 1];
+        var cur = s[i];
+        if (char.IsWhiteSpace(cur) || char.IsLowSurrogate(cur))
+            return false;
+        if (char.IsWhiteSpace(prev))
+            return true;
+        if (NoBreakBefore.Contains(cur) || NoBreakAfter.Contains(prev))
+            return false;
+        return IsSyllabic(prev) || IsSyllabic(cur);
+    }
+
+    /// <summary>Hangul syllables and jamo, kana and CJK ideographs: scripts that break between characters.</summary>
+    public static bool IsSyllabic(char c) =>
+        c is (>= '\uAC00' and <= '\uD7A3') or (>= '\u1100' and <= '\u11FF') or (>= '\u3130' and <= '\u318F')
+            or (>= '\u3040' and <= '\u30FF') or (>= '\u3400' and <= '\u4DBF') or (>= '\u4E00' and <= '\u9FFF');
+
+    private static int LastFittingBreak(string text, int start, Func<int, int, float> measure, float width)
+    {
+        var best = start;
+        for (var i = start + 1; i <= text.Length; i++)
+        {
+            if (i < text.Length && !CanBreakBefore(text, i))
+                continue;
+            if (measure(start, TrimEnd(text, start, i) - start) > width)
+                break;
+            best = i;
+        }
+        return best;
+    }
+
+    private static int LongestFittingPrefix(string text, int start, Func<int, int, float> measure, float width)
+    {
+        var end = NextCharEnd(text, start);
+        while (end < text.Length)
+        {
+            var next = NextCharEnd(text, end);
+            if (measure(start, next - start) > width)
+                break;
+            end = next;
+        }
+        return end;
+    }
+
+    private static int NextCharEnd(string text, int i) =>
+        i + 1 < text.Length && char.IsHighSurrogate(text[i]) && char.IsLowSurrogate(text[i + 1]) ? i + 2 : i + 1;
+
+    private static int TrimEnd(string text, int start, int end)
+    {
+        while (end > start && char.IsWhiteSpace(text[end - 1]))
+            end--;
+        return end;
+    }
+}
