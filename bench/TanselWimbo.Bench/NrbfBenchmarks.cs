@@ -19,10 +19,16 @@ public class NrbfBenchmarks
     private DataFile _stage = null!;
     private byte[] _stream = null!;
 
+    /// <summary>The slot file's thumbnail (1 MiB), and none as in the autosave, which shows the cost of the records alone.</summary>
+    [Params(0, 1 << 20)]
+    public int ThumbnailBytes { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _stage = BuildStage(objects: 500, texts: 50, thumbnailBytes: 1 << 20);
+        // The benchmark runner builds its own host process, which does not inherit the project's opt-in.
+        AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
+        _stage = BuildStage(objects: 500, texts: 50, ThumbnailBytes);
         _stream = DataFileFormat.Write(_stage);
         if (!_stream.AsSpan().SequenceEqual(RuntimeWrite()))
         {
@@ -73,8 +79,12 @@ public class NrbfBenchmarks
             stage.TextObjects.Add(new TextInfo($"안녕 {i}", 24 + i % 20, 1, i / (float)texts, 0.5f, 1, new Vector3(i, i, 0)));
         }
 
-        stage.ImageByte = new byte[thumbnailBytes];
-        new Random(7).NextBytes(stage.ImageByte);
+        if (thumbnailBytes > 0)
+        {
+            stage.ImageByte = new byte[thumbnailBytes];
+            new Random(7).NextBytes(stage.ImageByte);
+        }
+
         return stage;
     }
 }

@@ -31,8 +31,7 @@ internal sealed class NrbfGraphReader(StoredSchema schema)
             return known as StoredObject ?? throw Mismatch(record, expected);
         }
 
-        if (!TryFindClass(record.TypeName, out StoredClass? cls) || cls.Name != expected.ClassName ||
-            StoredSchema.SimpleLibraryName(cls.LibraryName) != StoredSchema.SimpleLibraryName(expected.LibraryName!))
+        if (!TryFindClass(record.TypeName, out StoredClass? cls) || !IsClass(cls, expected))
         {
             throw Mismatch(record, expected);
         }
@@ -42,12 +41,8 @@ internal sealed class NrbfGraphReader(StoredSchema schema)
         _mapped.Add(record.Id, obj);
         for (int i = 0; i < values.Length; i++)
         {
+            // A missing member makes the decoder throw, which reaches the caller as our error.
             StoredMember member = cls.Members[i];
-            if (!record.HasMember(member.Name))
-            {
-                throw new StoredDataException($"The stored {cls.Name} has no member {member.Name}.");
-            }
-
             values[i] = ReadValue(record.GetRawValue(member.Name), member, cls, depth);
         }
 
@@ -120,8 +115,15 @@ internal sealed class NrbfGraphReader(StoredSchema schema)
             throw new StoredDataException($"The stored list {record.TypeName.FullName} has an invalid count or version.");
         }
 
-        SerializationRecord?[] records = array.GetArray();
         StoredType elementType = element.AsObjectType();
+        StoredObject?[] items = ReadItems(array.GetArray(), size, elementType, depth);
+        var list = new StoredList(elementType, items, capacity, version);
+        _mapped.Add(record.Id, list);
+        return list;
+    }
+
+    private StoredObject?[] ReadItems(SerializationRecord?[] records, int size, StoredType elementType, int depth)
+    {
         var items = new StoredObject?[size];
         for (int i = 0; i < size; i++)
         {
@@ -130,13 +132,11 @@ internal sealed class NrbfGraphReader(StoredSchema schema)
                 null => null,
                 ClassRecord item => ReadObject(item, elementType, depth + 1),
                 SerializationRecord other => throw new StoredDataException(
-                    $"Item {i} of a stored list of {element.Name} is a {other.RecordType} record."),
+                    $"Item {i} of a stored list of {elementType.ClassName} is a {other.RecordType} record."),
             };
         }
 
-        var list = new StoredList(elementType, items, capacity, version);
-        _mapped.Add(record.Id, list);
-        return list;
+        return items;
     }
 
     private bool IsListOf(TypeName typeName, StoredType listType, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out StoredClass? element)
@@ -148,9 +148,11 @@ internal sealed class NrbfGraphReader(StoredSchema schema)
         }
 
         var arguments = typeName.GetGenericArguments();
-        return arguments.Length == 1 && TryFindClass(arguments[0], out element) && element.Name == listType.ClassName &&
-            StoredSchema.SimpleLibraryName(element.LibraryName) == StoredSchema.SimpleLibraryName(listType.LibraryName!);
+        return arguments.Length == 1 && TryFindClass(arguments[0], out element) && IsClass(element, listType);
     }
+
+    private static bool IsClass(StoredClass cls, StoredType expected) =>
+        cls.Name == expected.ClassName && cls.SimpleLibraryName == expected.SimpleLibraryName;
 
     private bool TryFindClass(TypeName typeName, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out StoredClass? cls)
     {

@@ -34,23 +34,7 @@ internal sealed partial class NrbfGraphWriter
         }
         else
         {
-            WriteClassHeader(NrbfRecordType.ClassWithMembersAndTypes, id, cls.Name, cls.Members.Count);
-            foreach (StoredMember member in cls.Members)
-            {
-                _out.WriteString(member.Name);
-            }
-
-            foreach (StoredMember member in cls.Members)
-            {
-                _out.WriteByte((byte)BinaryTypeOf(member.Type));
-            }
-
-            foreach (StoredMember member in cls.Members)
-            {
-                WriteAdditionalTypeInfo(member.Type);
-            }
-
-            _out.WriteInt32(libraryId);
+            WriteClassWithMembersAndTypes(id, cls, libraryId);
             _classes.TryAdd(cls.Name, new SeenClass(id, cls));
         }
 
@@ -59,6 +43,27 @@ internal sealed partial class NrbfGraphWriter
         {
             WriteMemberValue(cls.Members[i].Type.Kind, values[i]);
         }
+    }
+
+    private void WriteClassWithMembersAndTypes(int id, StoredClass cls, int libraryId)
+    {
+        WriteClassHeader(NrbfRecordType.ClassWithMembersAndTypes, id, cls.Name, cls.Members.Count);
+        foreach (StoredMember member in cls.Members)
+        {
+            _out.WriteString(member.Name);
+        }
+
+        foreach (StoredMember member in cls.Members)
+        {
+            _out.WriteByte((byte)BinaryTypeOf(member.Type));
+        }
+
+        foreach (StoredMember member in cls.Members)
+        {
+            WriteAdditionalTypeInfo(member.Type);
+        }
+
+        _out.WriteInt32(libraryId);
     }
 
     private void WriteList(int id, StoredList list)
@@ -125,7 +130,7 @@ internal sealed partial class NrbfGraphWriter
         _out.WriteInt32(id);
         _out.WriteInt32(bytes.Length);
         _out.WriteByte((byte)NrbfPrimitiveType.Byte);
-        _out.WriteBytes(bytes);
+        _out.WriteByteArray(bytes);
     }
 
     private void WriteMemberValue(StoredKind kind, object? value)

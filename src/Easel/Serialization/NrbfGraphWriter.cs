@@ -18,7 +18,7 @@ internal sealed partial class NrbfGraphWriter
     private object? _previous;
     private int _previousId;
 
-    public ReadOnlySpan<byte> Write(StoredObject root)
+    public NrbfOutput Write(StoredObject root)
     {
         int rootId = NextId(root, out _);
         WriteHeader(rootId);
@@ -44,7 +44,7 @@ internal sealed partial class NrbfGraphWriter
         }
 
         _out.WriteByte((byte)NrbfRecordType.MessageEnd);
-        return _out.Written;
+        return _out;
     }
 
     private int NextId(object target, out bool isNew)

@@ -3,15 +3,67 @@ using System.Text;
 
 namespace Easel.Serialization;
 
-/// <summary>A growable little-endian byte buffer with the length-prefixed strings of the format.</summary>
+/// <summary>
+/// A growable little-endian byte buffer with the length-prefixed strings of the format. Large byte arrays (the
+/// thumbnail) are not copied in but spliced at their place when the stream is handed out, so a save copies the
+/// picture once instead of once per buffer growth.
+/// </summary>
 internal sealed class NrbfOutput
 {
+    private const int SpliceThreshold = 4096;
+
+    private readonly List<(int At, byte[] Bytes)> _splices = [];
     private byte[] _buffer;
     private int _length;
+    private long _splicedLength;
 
     public NrbfOutput(int initialCapacity) => _buffer = new byte[Math.Max(initialCapacity, 256)];
 
-    public ReadOnlySpan<byte> Written => _buffer.AsSpan(0, _length);
+    /// <summary>The whole stream as one array.</summary>
+    public byte[] ToArray()
+    {
+        byte[] result = GC.AllocateUninitializedArray<byte>(checked((int)(_length + _splicedLength)));
+        int read = 0;
+        int written = 0;
+        foreach ((int at, byte[] bytes) in _splices)
+        {
+            _buffer.AsSpan(read, at - read).CopyTo(result.AsSpan(written));
+            written += at - read;
+            bytes.CopyTo(result, written);
+            written += bytes.Length;
+            read = at;
+        }
+
+        _buffer.AsSpan(read, _length - read).CopyTo(result.AsSpan(written));
+        return result;
+    }
+
+    /// <summary>Writes the whole stream to <paramref name="destination"/>.</summary>
+    public void CopyTo(Stream destination)
+    {
+        int read = 0;
+        foreach ((int at, byte[] bytes) in _splices)
+        {
+            destination.Write(_buffer, read, at - read);
+            destination.Write(bytes);
+            read = at;
+        }
+
+        destination.Write(_buffer, read, _length - read);
+    }
+
+    /// <summary>Writes a byte array's content; large arrays are referenced, so they must not change until handed out.</summary>
+    public void WriteByteArray(byte[] bytes)
+    {
+        if (bytes.Length < SpliceThreshold)
+        {
+            WriteBytes(bytes);
+            return;
+        }
+
+        _splices.Add((_length, bytes));
+        _splicedLength += bytes.Length;
+    }
 
     public void WriteByte(byte value) => Reserve(1)[0] = value;
 

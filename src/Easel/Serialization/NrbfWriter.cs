@@ -19,6 +19,6 @@ public static class NrbfWriter
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(destination);
-        destination.Write(new NrbfGraphWriter().Write(root));
+        new NrbfGraphWriter().Write(root).CopyTo(destination);
     }
 }

@@ -26,6 +26,7 @@ public sealed class StoredClass
 
         Name = name;
         LibraryName = libraryName;
+        SimpleLibraryName = StoredSchema.SimpleLibraryName(libraryName);
         _members = (StoredMember[])members.Clone();
     }
 
@@ -36,6 +37,8 @@ public sealed class StoredClass
     public string LibraryName { get; }
 
     public IReadOnlyList<StoredMember> Members => _members;
+
+    internal string SimpleLibraryName { get; }
 
     /// <summary>The type of a member holding one object of this class.</summary>
     public StoredType AsObjectType() => StoredType.Object(Name, LibraryName);

@@ -11,6 +11,7 @@ public sealed record StoredType
         Kind = kind;
         ClassName = className;
         LibraryName = libraryName;
+        SimpleLibraryName = libraryName is null ? null : StoredSchema.SimpleLibraryName(libraryName);
     }
 
     public StoredKind Kind { get; }
@@ -19,6 +20,8 @@ public sealed record StoredType
     public string? ClassName { get; }
 
     public string? LibraryName { get; }
+
+    internal string? SimpleLibraryName { get; }
 
     public static StoredType Boolean { get; } = new(StoredKind.Boolean, null, null);
     public static StoredType Byte { get; } = new(StoredKind.Byte, null, null);
