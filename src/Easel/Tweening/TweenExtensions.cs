@@ -1,0 +1,41 @@
+using System.Numerics;
+using Easel.UI;
+
+namespace Easel.Tweening;
+
+/// <summary>
+/// Tweens of the common UI values, each bound to the object it moves so it ends with it. Main thread only; the
+/// tween runs in the world of the object.
+/// </summary>
+public static class TweenExtensions
+{
+    public static Tween TweenLocalPosition(this RectTransform transform, Vector3 target, float duration,
+        Ease ease = Ease.OutQuad, Action? onComplete = null) =>
+        Tweens.Of(transform.World)
+            .To(() => transform.LocalPosition, v => transform.LocalPosition = v, target, duration, ease, onComplete)
+            .SetTarget(transform.SceneObject);
+
+    public static Tween TweenAnchoredPosition(this RectTransform transform, Vector2 target, float duration,
+        Ease ease = Ease.OutQuad, Action? onComplete = null) =>
+        Tweens.Of(transform.World)
+            .To(() => transform.AnchoredPosition, v => transform.AnchoredPosition = v, target, duration, ease, onComplete)
+            .SetTarget(transform.SceneObject);
+
+    public static Tween TweenLocalScale(this RectTransform transform, Vector3 target, float duration,
+        Ease ease = Ease.OutQuad, Action? onComplete = null) =>
+        Tweens.Of(transform.World)
+            .To(() => transform.LocalScale, v => transform.LocalScale = v, target, duration, ease, onComplete)
+            .SetTarget(transform.SceneObject);
+
+    public static Tween TweenAlpha(this CanvasGroup group, float target, float duration,
+        Ease ease = Ease.OutQuad, Action? onComplete = null) =>
+        Tweens.Of(group.World)
+            .To(() => group.Alpha, v => group.Alpha = v, target, duration, ease, onComplete)
+            .SetTarget(group);
+
+    public static Tween TweenColor(this Graphic graphic, Color target, float duration,
+        Ease ease = Ease.OutQuad, Action? onComplete = null) =>
+        Tweens.Of(graphic.World)
+            .To(() => graphic.Color, v => graphic.Color = v, target, duration, ease, onComplete)
+            .SetTarget(graphic);
+}
