@@ -20,6 +20,7 @@ public sealed class HeadlessPlatform : IPlatform
 
     public void Quit() => QuitRequested = true;
     public void SetClipboardText(string text) => ClipboardText = text;
+    public string? GetClipboardText() => ClipboardText;
 
     public bool SetClipboardImage(byte[] png)
     {

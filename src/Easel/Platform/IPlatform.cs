@@ -23,6 +23,9 @@ public interface IPlatform
 
     void SetClipboardText(string text);
 
+    /// <summary>The clipboard's text, or none when it holds no text; platforms without a clipboard keep this default.</summary>
+    string? GetClipboardText() => null;
+
     /// <summary>Puts a PNG image on the clipboard; returns false where the platform cannot hold images.</summary>
     bool SetClipboardImage(byte[] png);
 
