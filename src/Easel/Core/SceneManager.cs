@@ -103,7 +103,10 @@ public sealed class SceneManager
         if (data == null)
             Log.Error("Scenes", $"The scene '{path}' (build index {buildIndex}) could not be read; it stays empty.");
         else
+        {
             _world.Templates.InstantiateScene(data, () => SceneLoaded?.Invoke(loaded));
+            Log.Info("Scenes", $"Loaded scene '{loaded.Name}' (build index {buildIndex}).");
+        }
         _world.MarkVisualChange();
         return loaded;
     }
