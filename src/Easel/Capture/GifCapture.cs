@@ -1,0 +1,182 @@
+using Easel.Core;
+using Easel.Platform;
+using Easel.Rendering;
+using Easel.Storage;
+using Easel.Templates;
+using SkiaSharp;
+
+namespace Easel.Capture;
+
+/// <summary>
+/// Records what the main camera sees (the stage, never the overlay UI) into an animated GIF. Attach it to the
+/// camera's object. <see cref="StartCapture"/> records at <see cref="FrameRate"/> and <see cref="Width"/> (the
+/// height keeps the screen's aspect) until <see cref="StopCapture"/> or <see cref="MaxDuration"/>;
+/// <see cref="Generate"/> finishes the encoding on a worker thread, writes the file atomically to
+/// <c>&lt;Pictures&gt;/TanselWimbo/&lt;product&gt;_&lt;yyMMddHHmmss&gt;.gif</c> and raises <see cref="Generated"/>
+/// on the main thread. Frames are quantized while the recording runs, so memory stays near the GIF's own size.
+/// Every member is main-thread only.
+/// </summary>
+public sealed partial class GifCapture : Component
+{
+    private const string LogSource = "GifCapture";
+
+    /// <summary>Frames (about 0.9 MB each at 360 x 640) that may wait for the encoder; further captures are skipped until it catches up.</summary>
+    private const int MaxWaitingFrames = 24;
+
+    private GifCaptureSession? _session;
+    private SKBitmap? _target;
+    private SKCanvas? _canvas;
+    private byte[]? _held;
+    private double _heldTime;
+    private double _startTime;
+    private long _nextSlot;
+    private bool _reportedCap;
+    private int _framesRecorded;
+
+    /// <summary>Frames per second of the recording (1 to 50; GIF viewers slow anything faster).</summary>
+    [SceneField("frameRate")]
+    public int FrameRate { get; set; } = 15;
+
+    /// <summary>Width of the GIF in pixels; the height follows the screen's aspect ratio.</summary>
+    [SceneField("width")]
+    public int Width { get; set; } = 360;
+
+    /// <summary>Seconds after which a recording stops by itself, which bounds its memory.</summary>
+    [SceneField("maxDuration")]
+    public float MaxDuration { get; set; } = 30f;
+
+    /// <summary>Error-diffusion dithering; off, as flat stage art compresses better without it.</summary>
+    [SceneField("dither")]
+    public bool Dither { get; set; }
+
+    /// <summary>Where the GIFs go; none means the <c>TanselWimbo</c> folder in the user's pictures folder.</summary>
+    public string? OutputFolder { get; set; }
+
+    /// <summary>The local clock that names the files.</summary>
+    public Func<DateTime> LocalClock { get; set; } = () => DateTime.Now;
+
+    public bool IsRecording { get; private set; }
+
+    /// <summary>Frames taken by the current or last recording.</summary>
+    public int FramesRecorded => _framesRecorded;
+
+    /// <summary>Raised on the main thread with the full path once a GIF has been written.</summary>
+    public event Action<string>? Generated;
+
+    /// <summary>Raised on the main thread with the intended path when encoding or writing failed (also logged).</summary>
+    public event Action<string, Exception>? GenerateFailed;
+
+    /// <summary>The pixel size the GIF will have for the current screen.</summary>
+    public PixelSize FrameSize
+    {
+        get
+        {
+            var screen = World.Platform.ScreenSize;
+            var width = Math.Clamp(Width, 1, 4096);
+            var height = (int)Math.Round((double)width * screen.Height / Math.Max(1, screen.Width));
+            return new PixelSize(width, Math.Clamp(height, 1, 4096));
+        }
+    }
+
+    /// <summary>Starts a new recording; the first frame is taken at the end of this frame's updates. Ignored while recording.</summary>
+    public void StartCapture()
+    {
+        if (IsRecording)
+            return;
+        _session?.Abandon();
+        var size = FrameSize;
+        _session = new GifCaptureSession(size.Width, size.Height, new GifEncoderOptions { Dither = Dither });
+        EnsureTarget(size);
+        _held = null;
+        _nextSlot = 0;
+        _reportedCap = false;
+        _framesRecorded = 0;
+        _startTime = double.NaN;
+        IsRecording = true;
+    }
+
+    /// <summary>Stops taking frames; the recording stays ready for <see cref="Generate"/>.</summary>
+    public void StopCapture()
+    {
+        if (!IsRecording)
+            return;
+        IsRecording = false;
+        if (_held != null)
+            Release(_heldTime + 1.0 / ClampedFrameRate);
+    }
+
+    protected internal override void OnLateUpdate()
+    {
+        if (!IsRecording)
+            return;
+        var now = World.TimeAsDouble;
+        // The recording's time line begins with its first frame, so its length and delays count from there.
+        if (double.IsNaN(_startTime))
+            _startTime = now;
+        if (now - _startTime > MaxDuration + 1e-6)
+        {
+            ReportCap();
+            StopCapture();
+            return;
+        }
+        var slotTime = _startTime + (double)_nextSlot / ClampedFrameRate;
+        if (now + 1e-6 < slotTime || _session!.Waiting >= MaxWaitingFrames)
+            return;
+        Take(now);
+        // After a long frame the next capture waits for the next slot still ahead, rather than catching up.
+        _nextSlot = (long)Math.Floor((now - _startTime + 1e-6) * ClampedFrameRate) + 1;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        IsRecording = false;
+        _session?.Abandon();
+        _session = null;
+        _canvas?.Dispose();
+        _target?.Dispose();
+    }
+
+    private int ClampedFrameRate => Math.Clamp(FrameRate, 1, 50);
+
+    private void Take(double now)
+    {
+        if (_held != null)
+            Release(now);
+        var size = new PixelSize(_session!.Width, _session.Height);
+        EnsureTarget(size);
+        SkiaRenderer.Of(World).RenderTo(_canvas!, size, RenderLayers.Camera, opaque: true);
+        // Rendered opaque, so the premultiplied pixels equal the unpremultiplied ones the encoder wants.
+        _held = _target!.GetPixelSpan().ToArray();
+        _framesRecorded++;
+        _heldTime = now;
+    }
+
+    /// <summary>Hands the held frame to the encoder, on screen until <paramref name="until"/>.</summary>
+    private void Release(double until)
+    {
+        var delay = Centiseconds(until) - Centiseconds(_heldTime);
+        _session!.Add(new GifFrame(_session.Width, _session.Height, _held!, Math.Clamp(delay, 1, ushort.MaxValue)));
+        _held = null;
+    }
+
+    // Delays are rounded on the recording's own time line, so 15 fps alternates 7 and 6 hundredths and stays in step.
+    private int Centiseconds(double time) => (int)Math.Round((time - _startTime) * 100);
+
+    private void EnsureTarget(PixelSize size)
+    {
+        if (_target != null && _target.Width == size.Width && _target.Height == size.Height)
+            return;
+        _canvas?.Dispose();
+        _target?.Dispose();
+        _target = new SKBitmap(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        _canvas = new SKCanvas(_target);
+    }
+
+    private void ReportCap()
+    {
+        if (_reportedCap)
+            return;
+        _reportedCap = true;
+        Log.Info(LogSource, $"The recording reached its limit of {MaxDuration:0.#} s and stopped.");
+    }
+}
