@@ -1,0 +1,111 @@
+using Data;
+using Easel.Core;
+using UI.PopUp.Shop;
+
+namespace Manager;
+
+public partial class DataManager
+{
+    private void InitShopData()
+    {
+        ShopDataDictionary = new OrderedDictionary<string, ShopInfo>(StringComparer.Ordinal);
+        foreach (var row in ReadTable("CSV/Premium"))
+        {
+            string name = CSVReader.ReadText(row, "Premium");
+            if (!ShopDataDictionary.TryGetValue(name, out var pack))
+            {
+                // A pack without a banner is shown without one; ask only for banners that exist, so the log stays quiet.
+                var banner = Resources.ListPictures("Shop/ShopBanner").Contains("Shop/ShopBanner/" + name)
+                    ? Resources.LoadSprite("Shop/ShopBanner/" + name)
+                    : null;
+                ShopDataDictionary.Add(name, pack = new ShopInfo(name, banner, []));
+            }
+            string sprite = CSVReader.ReadText(row, "Sprite");
+            string category = CSVReader.ReadText(row, "Category");
+            int posX = CSVReader.ReadInt(row, "posX");
+            int posY = CSVReader.ReadInt(row, "posY");
+            pack.ShopItemDataList.Add(new ShopItemInfo(sprite, category, posX, posY));
+        }
+    }
+
+    private void InitSpeTerm()
+    {
+        SpeItemTermList = [];
+        foreach (var row in ReadTable("CSV/Special"))
+            SpeItemTermList.Add(new SpecialItemTermInfo(CSVReader.ReadInt(row, "Count"), CSVReader.ReadText(row, "Special")));
+    }
+
+    private void InitUserData()
+    {
+        WasGotAdsItemList = new OrderedDictionary<string, List<string>>(StringComparer.Ordinal);
+        GotItemSetList = [];
+        string stored = SaveManager.LoadUserData();
+        if (stored.Length == 0)
+            return;
+        var record = UserRecord.Parse(stored);
+        if (record.Problems.Count > 0)
+        {
+            // Keep the player's progress: what was readable is used, and the raw text is kept before the next
+            // pause rewrites the record from it.
+            UnreadableData.Keep(World.Current.DataFolder, SaveManager.UserKey, System.Text.Encoding.UTF8.GetBytes(stored),
+                "Part of the user record", string.Join("; ", record.Problems));
+        }
+        AdsCount = record.AdsCount;
+        foreach (var (category, files) in record.AdsItems)
+            WasGotAdsItemList.Add(category, files);
+        GotItemSetList.AddRange(record.Packs);
+    }
+
+    /// <summary>
+    /// Adds the items of the pack <paramref name="Premium"/> to the front of their categories, numbered -1, -2 …
+    /// per category in order of adding. Records nothing and refreshes nothing; the callers do. Throws for a pack,
+    /// category or pack picture that does not exist, leaving the rows before it added.
+    /// </summary>
+    public void AddPayedItem(string Premium)
+    {
+        if (!ShopDataDictionary.TryGetValue(Premium, out var pack))
+            throw new KeyNotFoundException($"The pack table has no pack named \"{Premium}\".");
+        var icons = Resources.LoadAllSprites("Shop/" + pack.Name + "/Icons", parallel: true);
+        var parts = Resources.LoadAllSprites("Shop/" + pack.Name + "/Parts", parallel: true);
+        for (int i = 0; i < pack.ShopItemDataList.Count; i++)
+        {
+            var row = pack.ShopItemDataList[i];
+            if (!CatNumDictionary.TryGetValue(row.Category, out int index))
+                throw new KeyNotFoundException($"Pack \"{Premium}\" row {i + 1} names category \"{row.Category}\", which the category table does not define.");
+            if (i >= icons.Count || i >= parts.Count)
+            {
+                throw new InvalidDataException(
+                    $"Pack \"{Premium}\" has {pack.ShopItemDataList.Count} rows but Shop/{pack.Name} holds {icons.Count} icons and {parts.Count} stage pictures.");
+            }
+            var category = CategoryList[index];
+            category.ItemAddCount++;
+            category.ItemDataList.Insert(0, new ItemInfo(-category.ItemAddCount, category.TypeData, parts[i], icons[i]));
+        }
+    }
+
+    /// <summary>
+    /// Unlocks <paramref name="pending"/>: records its image file name in <see cref="WasGotAdsItemList"/> and clears
+    /// the advertisement mark of the first item of its category with the same stage picture. Returns whether such
+    /// an item was found.
+    /// </summary>
+    internal bool UnlockAdsItem(ItemInfo pending)
+    {
+        string name = pending.TypeData?.TypeName
+            ?? throw new ArgumentException("The item to unlock has no category.", nameof(pending));
+        string file = pending.PartsSprite?.Name + ".png";
+        if (!WasGotAdsItemList.TryGetValue(name, out var files))
+            WasGotAdsItemList.Add(name, files = []);
+        files.Add(file);
+        if (!CatNumDictionary.TryGetValue(name, out int index))
+            throw new KeyNotFoundException($"The unlocked item's category \"{name}\" is not in the catalogue.");
+        foreach (var item in CategoryList[index].ItemDataList)
+        {
+            if (item.PartsSprite?.Name == pending.PartsSprite?.Name)
+            {
+                item.IsAdsItem = false;
+                return true;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Class;
+using Manager;
+
+/// <summary>
+/// The title scene's start button: pulses its scale by a fixed step every frame between its two turning points,
+/// and tells the start-up manager when it is tapped. Main thread only.
+/// </summary>
+public class StartButton : ViewController
+{
+    private const float Step = 0.001f;
+
+    private bool doAdding = true;
+    private Vector3 MaxScale = new(1.2f, 1.2f, 0f);
+    private Vector3 MinScale = new(1f, 1f, 0f);
+
+    /// <summary>Bound to the button's click in the title scene.</summary>
+    public void onClick() => MonoSingleton<LoadSceneManager>.Instance.onClick();
+
+    protected override void OnUpdate()
+    {
+        var transform = CachedRectTransform;
+        var scale = transform.LocalScale;
+        // The frame that turns still moves one step the old way.
+        if (doAdding)
+        {
+            if (scale.X > MaxScale.X)
+                doAdding = false;
+            transform.LocalScale = scale + new Vector3(Step, Step, 0f);
+        }
+        else
+        {
+            if (scale.X < MinScale.X)
+                doAdding = true;
+            transform.LocalScale = scale - new Vector3(Step, Step, 0f);
+        }
+    }
+}

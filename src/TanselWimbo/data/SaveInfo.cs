@@ -1,0 +1,51 @@
+using System.Numerics;
+using Data;
+using Easel.Rendering;
+using Easel.Resources;
+using SkiaSharp;
+
+/// <summary>
+/// One save slot as the save page shows it: the slot's saved stage (none for an empty slot), its thumbnail and
+/// whether it is selected. Main thread only.
+/// </summary>
+public class SaveInfo
+{
+    public SaveSelectedChangedDelegate? saveSelectedChanged;
+
+    private bool _selected;
+
+    /// <summary>An empty slot for none; otherwise the stage and a thumbnail of its PNG bytes.</summary>
+    public SaveInfo(DataFile? dataFile)
+    {
+        SaveDataFile = dataFile;
+        if (dataFile?.ImageByte is { Length: > 0 } png)
+            SaveSprite = MakeThumbnail(png);
+    }
+
+    public DataFile? SaveDataFile { get; set; }
+
+    public Sprite? SaveSprite { get; set; }
+
+    /// <summary>Selected on the save page; a change notifies the listener with the new value.</summary>
+    public bool Selected
+    {
+        get => _selected;
+        set
+        {
+            if (value == _selected)
+                return;
+            _selected = value;
+            saveSelectedChanged?.Invoke(value);
+        }
+    }
+
+    // The engine's size limits apply: a slot file carrying a huge or broken picture gives no thumbnail.
+    private static Sprite? MakeThumbnail(byte[] png)
+    {
+        var texture = ImageDecoder.Decode(png, "slot thumbnail");
+        if (texture == null)
+            return null;
+        return new Sprite(texture, new SKRectI(0, 0, texture.Width, texture.Height), texture.Name,
+            new Vector2(0.5f, 0.5f), Sprite.DefaultPixelsPerUnit);
+    }
+}

@@ -1,0 +1,145 @@
+using Data;
+using Easel.Core;
+using Easel.Serialization;
+using Easel.Storage;
+
+namespace Manager;
+
+/// <summary>
+/// Everything the game keeps between runs: the user record and the autosave in the stored settings, and the ten
+/// slot files in the data folder. Stateless; main thread only. Unreadable stored data reads as none, with a log
+/// line and a backup copy; every write replaces its file atomically.
+/// </summary>
+public static class SaveManager
+{
+    public const string UserKey = "User";
+    public const string SaveKey = "Save";
+    public const int SlotCount = 10;
+
+    /// <summary>Stores the unlock state as the user record under "User".</summary>
+    public static void SaveUserData(int AdsCount, IEnumerable<KeyValuePair<string, List<string>>> ADsItemData, IEnumerable<string> PayedSetData)
+    {
+        var settings = World.Current.Settings;
+        settings.SetString(UserKey, UserRecord.Format(AdsCount, ADsItemData, PayedSetData));
+        settings.Save();
+    }
+
+    /// <summary>The stored user record, or "" when there is none.</summary>
+    public static string LoadUserData() => World.Current.Settings.GetString(UserKey) ?? string.Empty;
+
+    /// <summary>Stores the stage under "Save": Base64 of the whole memory buffer the record stream was written into.</summary>
+    public static void SavePlayData(DataFile data)
+    {
+        using var buffer = new MemoryStream();
+        DataFileFormat.Write(data, buffer);
+        // The buffer's spare capacity is encoded too; readers stop at the stream's end record.
+        var text = Convert.ToBase64String(buffer.GetBuffer());
+        var settings = World.Current.Settings;
+        settings.SetString(SaveKey, text);
+        settings.Save();
+    }
+
+    /// <summary>The autosaved stage, or none when there is none or it cannot be read.</summary>
+    public static DataFile? LoadPlayData()
+    {
+        var world = World.Current;
+        var text = world.Settings.GetString(SaveKey);
+        if (string.IsNullOrEmpty(text))
+            return null;
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(text);
+        }
+        catch (FormatException)
+        {
+            UnreadableData.Keep(world.DataFolder, SaveKey, System.Text.Encoding.UTF8.GetBytes(text), "The autosave", "it is not Base64");
+            return null;
+        }
+        return ReadStage(bytes, world.DataFolder, SaveKey, "The autosave");
+    }
+
+    /// <summary>
+    /// Writes <paramref name="data"/> with <paramref name="screenCapture"/> (PNG bytes) as its thumbnail into slot
+    /// <paramref name="SaveNum"/>. The slot file is replaced in one step: a failure leaves the previous save intact
+    /// and propagates to the caller.
+    /// </summary>
+    public static void SaveData(DataFile data, int SaveNum, byte[] screenCapture)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        string path = SlotPath(SaveNum);
+        data.ImageByte = screenCapture;
+        AtomicFile.WriteAllBytes(path, DataFileFormat.Write(data));
+    }
+
+    /// <summary>The stage saved in slot <paramref name="SaveNum"/>, or none for an empty or unreadable slot.</summary>
+    public static DataFile? LoadData(int SaveNum)
+    {
+        string path = SlotPath(SaveNum);
+        if (!File.Exists(path))
+            return null;
+        byte[]? bytes;
+        try
+        {
+            bytes = ReadSlotFile(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(UnreadableData.Source, $"Slot {SaveNum} ('{path}') could not be opened ({e.Message}); it shows as empty.");
+            return null;
+        }
+        if (bytes == null)
+            return null;
+        return ReadStage(bytes, World.Current.DataFolder, Path.GetFileName(path), $"Slot {SaveNum} ('{path}')");
+    }
+
+    /// <summary>Deletes slot <paramref name="SaveNum"/>'s file and empties its record; nothing at all when there is no file.</summary>
+    public static void DeleteData(int SaveNum)
+    {
+        string path = SlotPath(SaveNum);
+        if (!File.Exists(path))
+            return;
+        File.Delete(path);
+        var slots = DataManager.Instance.SaveDataList;
+        if (slots != null && SaveNum >= 0 && SaveNum < slots.Count)
+            slots[SaveNum] = new SaveInfo(null);
+    }
+
+    /// <summary>The file of slot <paramref name="SaveNum"/>: "ch001_save" + number + ".sav" in the data folder.</summary>
+    public static string SlotPath(int SaveNum)
+    {
+        if (SaveNum < 0 || SaveNum >= SlotCount)
+            throw new ArgumentOutOfRangeException(nameof(SaveNum), SaveNum, $"Save slots are numbered 0 to {SlotCount - 1}.");
+        return Path.Combine(World.Current.DataFolder, $"ch001_save{SaveNum}.sav");
+    }
+
+    private static byte[]? ReadSlotFile(string path)
+    {
+        using var file = File.OpenRead(path);
+        // A file longer than the reader accepts is refused before it is read into memory.
+        if (file.Length > NrbfReader.MaxStreamBytes)
+        {
+            UnreadableData.KeepFile(path, $"Slot file '{path}'", $"it is {file.Length} bytes, more than the {NrbfReader.MaxStreamBytes} a save may have");
+            return null;
+        }
+        var bytes = new byte[file.Length];
+        file.ReadExactly(bytes);
+        return bytes;
+    }
+
+    private static DataFile? ReadStage(byte[] bytes, string folder, string backupName, string what)
+    {
+        try
+        {
+            var stage = DataFileFormat.Read(bytes);
+            if (stage == null)
+                UnreadableData.Keep(folder, backupName, bytes, what, "its root record is not a saved stage");
+            return stage;
+        }
+        catch (StoredDataException e)
+        {
+            UnreadableData.Keep(folder, backupName, bytes, what, e.Message);
+            return null;
+        }
+    }
+}
