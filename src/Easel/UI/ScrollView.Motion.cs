@@ -66,10 +66,8 @@ public sealed partial class ScrollView
                 velocity = 0;
                 return position + offset;
             }
-            var next = Spring(position, position + offset, ref velocity, MathF.Max(Elasticity, 0.0001f), dt);
-            if (MathF.Abs(velocity) < StopSpeed)
-                velocity = 0;
-            return next;
+            // The spring carries its own speed to the end; cutting small speeds here would make it crawl home.
+            return Spring(position, position + offset, ref velocity, MathF.Max(Elasticity, 0.0001f), dt);
         }
         if (!Inertia)
         {
