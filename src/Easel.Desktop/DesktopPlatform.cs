@@ -37,6 +37,8 @@ internal sealed class DesktopPlatform : IPlatform
             Log.Warning("Host", $"Could not set the clipboard text: {SDL3.SDL_GetError()}");
     }
 
+    public string? GetClipboardText() => SDL3.SDL_HasClipboardText() ? SDL3.SDL_GetClipboardText() : null;
+
     public bool SetClipboardImage(byte[] png) => ClipboardImage.Set(png);
 
     public bool OpenFolder(string path) => FolderOpener.Open(path);
