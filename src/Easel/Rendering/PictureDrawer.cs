@@ -26,6 +26,8 @@ internal static class PictureDrawer
         }
         var image = cache.ImageOf(sprite);
         ApplyTint(paint, tint with { A = a }, cache);
+        // Edges only need smoothing when they are not on the pixel grid's axes; unsmoothed draws are much cheaper.
+        paint.IsAntialias = device.SkewX != 0 || device.SkewY != 0;
         switch (picture.Type)
         {
             case PictureType.Filled:
@@ -91,6 +93,15 @@ internal static class PictureDrawer
         var tile = sprite.NativeSize / multiplier;
         if (tile.X < 0.01f || tile.Y < 0.01f)
             return;
+        if (dst.Width <= tile.X + 0.01f && dst.Height <= tile.Y + 0.01f)
+        {
+            // One tile (a background at its native size): its lower-left part, drawn as a plain image.
+            var px = image.Width / tile.X;
+            var py = image.Height / tile.Y;
+            var src = new SKRect(0, image.Height - MathF.Min(dst.Height * py, image.Height), MathF.Min(dst.Width * px, image.Width), image.Height);
+            canvas.DrawImage(image, src, dst, SamplingFor(device, 1f / px), paint);
+            return;
+        }
         // Tiles start at the rectangle's lower-left corner and repeat right and up; a shader repeats without seams.
         var local = SKMatrix.CreateScale(tile.X / image.Width, tile.Y / image.Height)
             .PostConcat(SKMatrix.CreateTranslation(dst.Left, dst.Bottom - tile.Y));

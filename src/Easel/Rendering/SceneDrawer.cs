@@ -94,6 +94,7 @@ internal sealed class SceneDrawer(RenderCache cache)
         _paint.ColorFilter = null;
         _paint.Color = SKColors.White;
         _paint.Style = SKPaintStyle.Fill;
+        _paint.IsAntialias = true;
     }
 
     /// <summary>From the canvas's current layout to the one it would get on a screen of the target's size.</summary>

@@ -71,6 +71,20 @@ public sealed class PictureRenderTests
         ColorAssert.Near(SKColors.White, scene.PixelAt(50, 151));
     }
 
+    [Theory]
+    [InlineData(10, 25, "#FFFF00")]
+    [InlineData(40, 55, "#00FF00")]
+    [InlineData(49, 59, "#00FF00")]
+    public void A_tiled_picture_smaller_than_one_tile_shows_the_tile_s_lower_left_part(int x, int y, string expected)
+    {
+        using var scene = new RenderScene();
+        var picture = scene.Picture(0, 0, 50, 60, TestSprites.Rows(100, 100, SKColors.Lime, SKColors.Yellow));
+        picture.Type = PictureType.Tiled;
+
+        ColorAssert.Near(SKColor.Parse(expected), scene.PixelAt(x, y), tolerance: 4);
+        ColorAssert.Near(SKColors.White, scene.PixelAt(51, 30));
+    }
+
     [Fact]
     public void Tiles_meet_without_a_seam()
     {
