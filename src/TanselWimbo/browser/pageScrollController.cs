@@ -1,0 +1,54 @@
+using Class;
+using Data;
+using Easel.Lists;
+using Easel.Templates;
+
+/// <summary>
+/// One item page: a vertical list of rows, each showing <see cref="numberOfCellsPerRow"/> items of the page's
+/// category. The delegate of the page's recycled list. Main thread only.
+/// </summary>
+public class pageScrollController : ViewController, IRecycledListDelegate
+{
+    /// <summary>The category's own list, so items added to it later show after a reload.</summary>
+    public List<ItemInfo> ItemDataList = new();
+
+    [SceneField]
+    public RecycledList? scroller;
+
+    /// <summary>The row template's resource path.</summary>
+    [SceneField]
+    public string cellViewPrefab = "";
+
+    [SceneField]
+    public int numberOfCellsPerRow = 6;
+
+    [SceneField]
+    public float CellHeight = 100;
+
+    /// <summary>Shows a new item list from its first row.</summary>
+    public void LoadData(List<ItemInfo>? Data)
+    {
+        ItemDataList = Data ?? new List<ItemInfo>();
+        scroller?.ReloadData(0);
+    }
+
+    public int NumberOfCells(RecycledList list) =>
+        numberOfCellsPerRow <= 0 ? 0 : (int)Math.Ceiling(ItemDataList.Count / (double)numberOfCellsPerRow);
+
+    public float CellSize(RecycledList list, int dataIndex) => CellHeight;
+
+    public RecycledCell CellView(RecycledList list, int dataIndex, int cellIndex)
+    {
+        var row = (ItemCell)list.GetCellView(cellViewPrefab);
+        var start = dataIndex * numberOfCellsPerRow;
+        row.SceneObject.Name = $"Cell {start} to {start + numberOfCellsPerRow - 1}";
+        row.SetData(ItemDataList, start);
+        return row;
+    }
+
+    protected override void OnStart()
+    {
+        if (scroller != null)
+            scroller.Delegate = this;
+    }
+}

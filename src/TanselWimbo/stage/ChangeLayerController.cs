@@ -1,0 +1,73 @@
+using Data;
+using Manager;
+
+namespace UI.Play_View;
+
+/// <summary>
+/// A layer of slots: each category of the layer owns one slot that shows one of its items at a time. A slot of a
+/// default type is never empty; any other slot is hidden until one of its items is chosen.
+/// </summary>
+public class ChangeLayerController : LayerController
+{
+    public override void Init(int layerType)
+    {
+        foreach (var category in DataManager.Instance.CategoryList)
+        {
+            if (category.TypeData.LayerType != layerType)
+                continue;
+            var slot = Holder(category.TypeData.LayerNum);
+            if (slot == null || category.ItemDataList is not { Count: > 0 } items)
+                continue;
+            slot.ItemData = items[0];
+            if (items[0].TypeData?.IsDefault == true)
+            {
+                slot.ItemUpdate(false);
+                slot.ResetPosition();
+            }
+            else
+                slot.SceneObject.SetActive(false);
+        }
+    }
+
+    public override Item? Add(ItemInfo itemData)
+    {
+        var slot = Holder(itemData.TypeData!.LayerNum);
+        if (slot == null)
+            return null;
+        if (!slot.SceneObject.ActiveSelf)
+            slot.SceneObject.SetActive(true);
+        slot.ItemData = itemData;
+        slot.ItemUpdate(true);
+        return slot;
+    }
+
+    public override void Waste(int LayerNum)
+    {
+        var slot = Holder(LayerNum);
+        var type = slot?.ItemData?.TypeData;
+        if (slot == null || type == null)
+            return;
+        if (!type.IsDefault)
+        {
+            slot.SceneObject.SetActive(false);
+            return;
+        }
+        var data = DataManager.Instance;
+        if (!data.CatNumDictionary.TryGetValue(type.TypeName, out var index))
+            return;
+        slot.ItemData = data.CategoryList[index].ItemDataList[0];
+        slot.ItemUpdate(true);
+    }
+
+    public override List<ObjectInfo> ExtractData()
+    {
+        var list = new List<ObjectInfo>();
+        foreach (var slot in ItemList)
+        {
+            if (slot is not { Exists: true } || !IsOnStage(slot.SceneObject) || slot.ItemData?.TypeData == null)
+                continue;
+            list.Add(new ObjectInfo(slot.ItemData.TypeData.TypeName, slot.ItemData.ItemNum, slot.Transform.LocalPosition));
+        }
+        return list;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Easel.Core;
+using Easel.Input;
+using Easel.Templates;
+using Easel.UI;
+
+namespace UI.Play_View;
+
+/// <summary>
+/// Moves its stage object with the finger and brings the waste bin on screen for the length of the drag. The
+/// object jumps by <see cref="draggingOffset"/> once, at the first update, so the finger does not hide it, and then
+/// follows the pointer rigidly. Pointer handlers run on the main thread during input processing.
+/// </summary>
+public class Draggable : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    [SceneField]
+    public Vector2 draggingOffset = new(0, 10);
+
+    public SceneObject? draggingObject;
+    public RectTransform? canvasRectTransform;
+    public Item? item;
+    public Vector3 lastPos;
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        WasteDrop._wasteDropActivationDeletegate?.Invoke(true);
+        draggingObject = SceneObject;
+        canvasRectTransform = Transform;
+        item = GetComponent<Item>();
+        // Without the offset: the difference to the first update is what lifts the object above the finger.
+        ScreenPoints.ScreenPointToWorldPointInRectangle(canvasRectTransform, eventData.Position, eventData.PressCamera, out lastPos);
+        DragUpdate(eventData);
+    }
+
+    public void OnDrag(PointerEventData eventData) => DragUpdate(eventData);
+
+    public void OnEndDrag(PointerEventData eventData) => WasteDrop._wasteDropActivationDeletegate?.Invoke(false);
+
+    private void DragUpdate(PointerEventData eventData)
+    {
+        if (item == null || !item.Exists || item.ItemData?.TypeData is not { IsMovable: true } || canvasRectTransform == null)
+            return;
+        var pointer = eventData.Position + draggingOffset;
+        if (!ScreenPoints.ScreenPointToWorldPointInRectangle(canvasRectTransform, pointer, eventData.PressCamera, out var point))
+            return;
+        Transform.Position += point - lastPos;
+        lastPos = point;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Class;
+using Data;
+using Easel.Core;
+using Easel.Localization;
+using Easel.Templates;
+using Easel.UI;
+using UI.Play_View;
+
+namespace Manager;
+
+/// <summary>
+/// The play scene's owner of the stage: builds the layers when the scene starts, restores the autosaved stage,
+/// routes new items and the waste button to the right layer and turns the stage into a <see cref="DataFile"/>.
+/// Reach it through <see cref="MonoSingleton{T}.Instance"/>; main thread only.
+/// </summary>
+public class GameManager : MonoSingleton<GameManager>
+{
+    /// <summary>The type of the category last selected in the category bar; none until the first selection.</summary>
+    public TypeInfo? CurTypeData;
+
+    /// <summary>True while an advertisement item's reward is pending.</summary>
+    public bool doAdsReward;
+
+    /// <summary>The advertisement item the player tapped last.</summary>
+    public ItemInfo? RewardItemData;
+
+    /// <summary>One controller per layer type, at the index of its type.</summary>
+    [SceneField]
+    public List<LayerController> LayerControllerList = new();
+
+    [SceneField]
+    public TextObjectController? TextObjectController;
+
+    /// <summary>Every layer back to its start state, and no text.</summary>
+    public void InitLayer()
+    {
+        for (var i = 0; i < LayerControllerList.Count; i++)
+            LayerControllerList[i].Init(i);
+        TextObjectController?.Waste();
+    }
+
+    /// <summary>Hands an item to the layer of its type; the caller finishes it with <see cref="Item.ItemUpdate"/>.</summary>
+    public Item? AddObject(ItemInfo itemData)
+    {
+        var layerType = itemData.TypeData?.LayerType ?? -1;
+        if (layerType < 0 || layerType >= LayerControllerList.Count)
+        {
+            Log.Error("Stage", $"No stage layer shows layer type {layerType} (item {itemData.ItemNum}).");
+            return null;
+        }
+        return LayerControllerList[layerType].Add(itemData);
+    }
+
+    /// <summary>Restores the autosaved stage, if there is one.</summary>
+    public void InitPlayData()
+    {
+        var data = Manager.SaveManager.LoadPlayData();
+        if (data != null)
+            RestoreData(data);
+    }
+
+    /// <summary>
+    /// Adds every record of a saved stage on top of the current one, in saved order, so the stacking comes back
+    /// as it was. A record the catalogue no longer knows is skipped and logged; the rest still comes back.
+    /// </summary>
+    public void RestoreData(DataFile data)
+    {
+        foreach (var record in data.Objects ?? [])
+        {
+            var itemData = FindItem(record);
+            var item = itemData == null ? null : AddObject(itemData);
+            if (item == null)
+                continue;
+            item.ItemUpdate(false);
+            item.Transform.LocalPosition = new Vector3(record.x, record.y, record.z);
+        }
+        if (TextObjectController == null)
+            return;
+        foreach (var text in data.TextObjects ?? [])
+        {
+            var item = TextObjectController.Add(text.StrObj ?? "", text.Size, new Color(text.R, text.G, text.B, text.A));
+            item.Transform.LocalPosition = new Vector3(text.x, text.y, text.z);
+        }
+    }
+
+    /// <summary>Clears the category selected last; the text category also loses every text object.</summary>
+    public void OnWasteBtn()
+    {
+        var type = CurTypeData;
+        if (type == null || type.LayerType < 0 || type.LayerType >= LayerControllerList.Count)
+            return;
+        LayerControllerList[type.LayerType].Waste(type.LayerNum);
+        if (type.LayerType == (int)LAYERTYPE.dec && type.LayerNum == 2)
+            TextObjectController?.Waste();
+    }
+
+    /// <summary>The stage as a saved record: every layer's items in drawing order, then the texts; no thumbnail.</summary>
+    public DataFile ExtractData()
+    {
+        var objects = new List<ObjectInfo>();
+        foreach (var layer in LayerControllerList)
+            objects.AddRange(layer.ExtractData() ?? []);
+        var texts = TextObjectController?.ExtractData() ?? [];
+        return new DataFile(objects, texts, null);
+    }
+
+    protected override void OnCreate()
+    {
+        doAdsReward = false;
+        CurTypeData = null;
+        LocalizationService.Of(World).CurrentLanguageCode = "ko";
+    }
+
+    protected override void OnStart()
+    {
+        InitLayer();
+        InitPlayData();
+        PageController.ReloadAllPageItems?.Invoke();
+    }
+
+    private static ItemInfo? FindItem(ObjectInfo record)
+    {
+        var data = DataManager.Instance;
+        if (record.Category == null || !data.CatNumDictionary.TryGetValue(record.Category, out var index)
+            || index < 0 || index >= data.CategoryList.Count)
+        {
+            Log.Warning("Stage", $"The saved stage names the category '{record.Category}', which the catalogue does not have; that item is left out.");
+            return null;
+        }
+        var category = data.CategoryList[index];
+        var at = record.ItemNum + category.ItemAddCount;
+        if (category.ItemDataList == null || at < 0 || at >= category.ItemDataList.Count || category.ItemDataList[at].TypeData == null)
+        {
+            Log.Warning("Stage", $"The saved stage names item {record.ItemNum} of '{record.Category}', which is not in the catalogue; that item is left out.");
+            return null;
+        }
+        return category.ItemDataList[at];
+    }
+}

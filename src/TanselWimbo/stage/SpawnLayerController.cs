@@ -1,0 +1,83 @@
+using Data;
+using Easel.Core;
+using Easel.UI;
+using Manager;
+
+namespace UI.Play_View;
+
+/// <summary>
+/// A layer of containers: every item chosen from a category becomes a new draggable object in the category's
+/// container, drawn above the ones already there.
+/// </summary>
+public class SpawnLayerController : LayerController
+{
+    public override void Init(int layerType)
+    {
+        foreach (var category in DataManager.Instance.CategoryList)
+        {
+            if (category.TypeData.LayerType != layerType)
+                continue;
+            var container = Holder(category.TypeData.LayerNum);
+            if (container == null)
+                continue;
+            container.ItemData = new ItemInfo(category.TypeData);
+            DestroyBelow(container);
+        }
+    }
+
+    public override Item? Add(ItemInfo itemData)
+    {
+        var container = Holder(itemData.TypeData!.LayerNum);
+        if (container == null)
+            return null;
+        var o = new SceneObject(itemData.ItemNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // Added while the object has no parent, so its default position is the origin.
+        var item = o.AddComponent<Item>();
+        o.AddComponent<Picture>();
+        o.AddComponent<Draggable>();
+        o.SetParent(container.SceneObject, keepWorldPosition: false);
+        item.ItemData = itemData;
+        o.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        o.Transform.LocalScale = System.Numerics.Vector3.One;
+        return item;
+    }
+
+    public override void Waste(int LayerNum)
+    {
+        var container = Holder(LayerNum);
+        if (container != null)
+            DestroyBelow(container);
+    }
+
+    public override List<ObjectInfo> ExtractData()
+    {
+        var list = new List<ObjectInfo>();
+        foreach (var container in ItemList)
+        {
+            if (container is not { Exists: true })
+                continue;
+            foreach (var o in container.SceneObject.SelfAndDescendants().Skip(1))
+            {
+                if (!IsOnStage(o))
+                    continue;
+                var data = o.GetComponent<Item>()?.ItemData;
+                if (data?.TypeData == null)
+                {
+                    Log.Warning("Stage", $"'{o.Path}' lies in a container but shows no item; it is not saved.");
+                    continue;
+                }
+                list.Add(new ObjectInfo(data.TypeData.TypeName, data.ItemNum, o.Transform.LocalPosition));
+            }
+        }
+        return list;
+    }
+
+    private static void DestroyBelow(Item container)
+    {
+        foreach (var o in container.SceneObject.SelfAndDescendants().Skip(1))
+        {
+            if (o.ActiveInHierarchy)
+                o.Destroy();
+        }
+    }
+}
