@@ -24,6 +24,8 @@ public sealed partial class World
 
     public World(WorldOptions options)
     {
+        // Current first, so whatever the services log while starting is this world's.
+        MakeCurrent();
         Options = options;
         _clock = options.Clock ?? new RealClock();
         Platform = options.Platform ?? new HeadlessPlatform(new PixelSize(720, 1280));

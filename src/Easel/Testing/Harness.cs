@@ -22,7 +22,7 @@ public sealed partial class Harness : IDisposable
         {
             Clock = Clock,
             Platform = Platform,
-            ResourceRoot = options.ResourceRoot,
+            ResourceRoot = options.ResourceRoot ?? EmptyResourceFolder(DataFolder),
             DataFolder = DataFolder,
             BuildList = options.BuildList,
             ComponentAssemblies = options.ComponentAssemblies,
@@ -78,6 +78,14 @@ public sealed partial class Harness : IDisposable
 
     public T Get<T>(string path) where T : class =>
         Get(path).GetComponent<T>() ?? throw new InvalidOperationException($"'{path}' has no {typeof(T).Name}.");
+
+    // A test without resources gets an empty folder of its own rather than a missing one.
+    private static string EmptyResourceFolder(string dataFolder)
+    {
+        var folder = Path.Combine(dataFolder, "resources");
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
 
     public void Dispose()
     {

@@ -15,7 +15,8 @@ public class SceneLoadTests
 
         var op = h.World.Scenes.LoadSceneAsync(1)!;
         op.AllowSceneActivation = false;
-        h.StepUntil(() => op.Progress >= 0.9f);
+        // The file is read on a worker; give it real time, however busy the machine is.
+        Assert.True(SpinWait.SpinUntil(() => op.Progress >= 0.9f, TimeSpan.FromSeconds(30)));
         h.Step(3);
         Assert.False(op.IsDone);
         Assert.NotNull(h.World.Find("One"));
