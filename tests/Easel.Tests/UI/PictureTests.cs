@@ -2,7 +2,6 @@ using System.Numerics;
 using Easel.Core;
 using Easel.Rendering;
 using Easel.Tests.Rendering;
-using Easel.Testing;
 using Easel.UI;
 using SkiaSharp;
 
@@ -16,7 +15,8 @@ public sealed class PictureTests
     [InlineData(720, 1280, 100f, 720f, 1280f)]
     public void Native_size_is_the_sprite_in_units_whatever_the_anchors_were(int width, int height, float pixelsPerUnit, float expectedWidth, float expectedHeight)
     {
-        using var harness = new Harness();
+        using var resources = new TempResources();
+        using var harness = resources.Harness();
         var parent = new SceneObject("Parent");
         parent.Transform.SizeDelta = new Vector2(500, 500);
         var o = new SceneObject("Item");
@@ -35,7 +35,8 @@ public sealed class PictureTests
     [Fact]
     public void Native_size_without_a_sprite_leaves_the_rectangle()
     {
-        using var harness = new Harness();
+        using var resources = new TempResources();
+        using var harness = resources.Harness();
         var picture = new SceneObject("Empty").AddComponent<Picture>();
         picture.Transform.SizeDelta = new Vector2(33, 44);
 
@@ -51,7 +52,8 @@ public sealed class PictureTests
     [InlineData(float.NaN, 0f)]
     public void Fill_amount_stays_between_zero_and_one(float set, float expected)
     {
-        using var harness = new Harness();
+        using var resources = new TempResources();
+        using var harness = resources.Harness();
         var picture = new SceneObject("Bar").AddComponent<Picture>();
 
         picture.FillAmount = set;

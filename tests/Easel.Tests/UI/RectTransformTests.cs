@@ -1,6 +1,5 @@
 using System.Numerics;
 using Easel.Core;
-using Easel.Testing;
 using Easel.UI;
 
 namespace Easel.Tests.UI;
@@ -34,7 +33,8 @@ public sealed class RectTransformTests
     [MemberData(nameof(Anchors))]
     public void World_rectangles_follow_the_anchor_model(string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta, Vector4 expected)
     {
-        using var harness = new Harness();
+        using var resources = new TempResources();
+        using var harness = resources.Harness();
         var child = Child(anchorMin, anchorMax, pivot);
         child.Transform.AnchoredPosition = position;
         child.Transform.SizeDelta = sizeDelta;
@@ -48,7 +48,8 @@ public sealed class RectTransformTests
     [InlineData(1f, 1f, 0.3f, 0.7f)]
     public void Setting_offsets_keeps_the_rectangle_where_the_offsets_say_whatever_the_pivot(float pivotX, float pivotY, float anchorLow, float anchorHigh)
     {
-        using var harness = new Harness();
+        using var resources = new TempResources();
+        using var harness = resources.Harness();
         var lo = Math.Min(anchorLow, anchorHigh);
         var hi = Math.Max(anchorLow, anchorHigh);
         var child = Child(V(lo, lo), V(hi, hi), V(pivotX, pivotY));
@@ -67,7 +68,8 @@ public sealed class RectTransformTests
     [InlineData(1f, 0.25f)]
     public void Changing_the_pivot_keeps_the_size_and_moves_the_rectangle_around_the_same_point(float pivotX, float pivotY)
     {
-        using var harness = new Harness();
+        using var resources = new TempResources();
+        using var harness = resources.Harness();
         var child = Child(V(0.5f, 0.5f), V(0.5f, 0.5f), V(0.5f, 0.5f));
         child.Transform.SizeDelta = V(100, 40);
 
@@ -80,7 +82,8 @@ public sealed class RectTransformTests
     [Fact]
     public void Resizing_the_parent_moves_stretched_children_with_it()
     {
-        using var harness = new Harness();
+        using var resources = new TempResources();
+        using var harness = resources.Harness();
         var child = Child(V(0, 0), V(1, 1), V(0.5f, 0.5f));
         child.Transform.SizeDelta = V(-20, -20);
 
@@ -92,7 +95,8 @@ public sealed class RectTransformTests
     [Fact]
     public void A_scaled_and_moved_parent_carries_its_children_through_the_world_matrix()
     {
-        using var harness = new Harness();
+        using var resources = new TempResources();
+        using var harness = resources.Harness();
         var child = Child(V(0, 0), V(0, 0), V(0, 0));
         child.Transform.AnchoredPosition = V(10, 10);
         child.Transform.SizeDelta = V(20, 20);
