@@ -1,0 +1,146 @@
+using System.Numerics;
+using Easel.Ads;
+using Easel.Core;
+using Easel.Input;
+using Easel.Testing;
+using Easel.UI;
+
+namespace Easel.Tests.Ads;
+
+public class OverlayAdPresenterTests
+{
+    private const string Close = OverlayAdPresenter.RootName + "/Video/Close";
+    private const string Countdown = OverlayAdPresenter.RootName + "/Video/Countdown";
+
+    [Fact]
+    public void Tapping_close_ends_the_video_early_once_and_takes_the_overlay_down()
+    {
+        using var h = new Harness();
+        var presenter = new OverlayAdPresenter(h.World);
+        var results = new List<AdPresentationResult>();
+        presenter.Present(TimeSpan.FromSeconds(5), results.Add);
+        h.Advance(1);
+
+        h.Tap(Close);
+        h.Advance(6);
+
+        Assert.Equal([AdPresentationResult.ClosedEarly], results);
+        Assert.Null(h.World.Find(OverlayAdPresenter.RootName));
+        Assert.False(presenter.IsPresenting);
+    }
+
+    [Theory]
+    [InlineData(0.0, "5")]
+    [InlineData(0.5, "5")]
+    [InlineData(2.0, "3")]
+    [InlineData(4.9, "1")]
+    public void The_countdown_shows_the_whole_seconds_left(double after, string expected)
+    {
+        using var h = new Harness(new HarnessOptions { FrameStep = 0.01 });
+        var presenter = new OverlayAdPresenter(h.World);
+        h.Step();
+        presenter.Present(TimeSpan.FromSeconds(5), _ => { });
+        if (after > 0)
+            h.Advance(after);
+
+        Assert.Equal(expected, h.Get<Text>(Countdown).Value);
+    }
+
+    [Fact]
+    public void Letting_the_countdown_run_out_reports_watched_and_shows_it_no_longer()
+    {
+        using var h = new Harness();
+        var presenter = new OverlayAdPresenter(h.World);
+        h.Step();
+        var results = new List<AdPresentationResult>();
+        presenter.Present(TimeSpan.FromSeconds(3), results.Add);
+        var shape = h.Get(OverlayAdPresenter.RootName + "/Video/Shape 0").Transform;
+        var start = shape.AnchoredPosition;
+
+        h.Advance(2.9);
+        Assert.Empty(results);
+        Assert.NotEqual(start, shape.AnchoredPosition);
+        h.Advance(0.2);
+
+        Assert.Equal([AdPresentationResult.WatchedToEnd], results);
+        Assert.Null(h.World.Find(OverlayAdPresenter.RootName));
+    }
+
+    [Fact]
+    public void The_overlay_takes_taps_meant_for_the_game_below_it()
+    {
+        using var h = new Harness();
+        var gameCanvas = new SceneObject("Game");
+        gameCanvas.AddComponent<Canvas>().SortOrder = 100;
+        var under = new SceneObject("Under");
+        under.SetParent(gameCanvas, keepWorldPosition: false);
+        under.Transform.AnchorMin = Vector2.Zero;
+        under.Transform.AnchorMax = Vector2.One;
+        under.AddComponent<Picture>();
+        var clicks = 0;
+        under.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        var presenter = new OverlayAdPresenter(h.World);
+        presenter.Present(TimeSpan.FromSeconds(5), _ => { });
+        h.Step();
+
+        h.Tap(new Vector2(60, 60));
+
+        Assert.Equal(0, clicks);
+        Assert.Equal(OverlayAdPresenter.RootName + "/Dim", Raycaster.Raycast(h.World, new Vector2(60, 60))?.SceneObject.Path);
+    }
+
+    [Fact]
+    public void A_video_presented_from_a_worker_thread_appears_with_the_next_frame()
+    {
+        using var h = new Harness();
+        var presenter = new OverlayAdPresenter(h.World);
+        var worker = new Thread(() => presenter.Present(TimeSpan.FromSeconds(5), _ => { }));
+        worker.Start();
+        worker.Join();
+        Assert.Null(h.World.Find(OverlayAdPresenter.RootName));
+
+        h.Step();
+
+        Assert.True(presenter.IsPresenting);
+        Assert.Throws<InvalidOperationException>(() => presenter.Present(TimeSpan.FromSeconds(1), _ => { }));
+    }
+
+    [Theory]
+    [InlineData(false, "opening,reward 1 Reward,closed")]
+    [InlineData(true, "opening,closed")]
+    public void The_simulator_rewards_only_a_video_watched_to_the_end(bool closeEarly, string expected)
+    {
+        using var h = new Harness();
+        var options = new SimulatedAdOptions { LoadDelay = TimeSpan.Zero, VideoLength = TimeSpan.FromSeconds(2) };
+        var sdk = new MainThreadAdSdk(new SimulatedRewardedAdSdk(options, new OverlayAdPresenter(h.World)), h.World.MainThread);
+        sdk.Initialize(options.AdUnitId);
+        var video = sdk.CreateRewardedVideo(options.AdUnitId);
+        var notes = new List<string>();
+        video.Opening += (_, _) => notes.Add("opening");
+        video.UserEarnedReward += (_, e) => notes.Add($"reward {e.Amount} {e.Type}");
+        video.Closed += (_, _) => notes.Add("closed");
+        video.Load(new AdRequest());
+        StepUntil(h, () => video.IsLoaded);
+
+        video.Show();
+        h.Step();
+        if (closeEarly)
+            h.Tap(Close);
+        else
+            h.Advance(2.1);
+        StepUntil(h, () => notes.Contains("closed"));
+
+        Assert.Equal(expected, string.Join(",", notes));
+    }
+
+    // The simulator answers from pool threads; frames are stepped until the answer has been handed over.
+    private static void StepUntil(Harness h, Func<bool> condition)
+    {
+        for (var i = 0; i < 4000 && !condition(); i++)
+        {
+            Thread.Sleep(1);
+            h.Step();
+        }
+        Assert.True(condition());
+    }
+}
