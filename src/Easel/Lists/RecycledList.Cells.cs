@@ -29,8 +29,11 @@ public sealed partial class RecycledList
     {
         var root = World.Templates.Instantiate(templatePath, RequireContent().SceneObject)
             ?? throw new InvalidOperationException($"The recycled list on {SceneObject.Path} found no cell template '{templatePath}'.");
-        return root.GetComponent<RecycledCell>() ?? root.GetComponentInChildren<RecycledCell>(includeInactive: true)
-            ?? throw new InvalidOperationException($"The cell template '{templatePath}' has no RecycledCell component; give its root one.");
+        var cell = root.GetComponent<RecycledCell>() ?? root.GetComponentInChildren<RecycledCell>(includeInactive: true);
+        if (cell != null)
+            return cell;
+        root.DestroyNow();
+        throw new InvalidOperationException($"The cell template '{templatePath}' has no RecycledCell component; give its root one.");
     });
 
     /// <summary>A parked cell with this identifier, or a new one from <paramref name="create"/> (placed under the content).</summary>
