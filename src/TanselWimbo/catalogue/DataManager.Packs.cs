@@ -84,6 +84,23 @@ public partial class DataManager
     }
 
     /// <summary>
+    /// A rewarded video for an item has been watched: unlocks the item the player tapped
+    /// (<see cref="GameManager.RewardItemData"/>) while its reward is pending, and refreshes the item pages.
+    /// </summary>
+    public void AddAdsItem()
+    {
+        var game = GameManager.Instance;
+        if (!game.doAdsReward)
+            return;
+        var pending = game.RewardItemData
+            ?? throw new InvalidOperationException("An item reward is pending but no advertisement item was tapped.");
+        if (!UnlockAdsItem(pending))
+            return;
+        PageController.ReloadAllPageItems?.Invoke();
+        game.doAdsReward = false;
+    }
+
+    /// <summary>
     /// Unlocks <paramref name="pending"/>: records its image file name in <see cref="WasGotAdsItemList"/> and clears
     /// the advertisement mark of the first item of its category with the same stage picture. Returns whether such
     /// an item was found.

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Easel.Core;
 using Easel.Rendering;
+using Manager;
 
 namespace Data;
 
@@ -70,8 +72,19 @@ public class ItemInfo
     /// <summary>The picture of the item's cell in the browser.</summary>
     public Sprite? IconSprite { get; }
 
-    /// <summary>The item's cell was tapped in the item browser.</summary>
+    /// <summary>
+    /// The item's cell was tapped in the item browser: an ordinary item goes onto the stage at its default place;
+    /// an advertisement item becomes the item a rewarded video would unlock. Main thread only.
+    /// </summary>
     public virtual void OnClick()
     {
+        var game = GameManager.Instance;
+        if (IsAdsItem)
+        {
+            game.RewardItemData = this;
+            Log.Info("Catalogue", $"Advertisement item {ItemNum} of \"{TypeData?.TypeName}\" tapped; this scene has no advertisement popup to offer the video.");
+            return;
+        }
+        game.AddObject(this)?.ItemUpdate(true);
     }
 }

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Data;
+
+namespace TanselWimbo.Tests.persistence;
+
+/// <summary>Saved stages to store and compare.</summary>
+internal static class StageFixture
+{
+    public static DataFile Sample(byte[]? image = null) => new(
+        [
+            new ObjectInfo("Background", 0, new Vector3(0, 0, 0)),
+            new ObjectInfo("Sticker", -2, new Vector3(12.5f, -40, 0)),
+            new ObjectInfo("Sticker", 3, new Vector3(-100, 220.25f, 1)),
+        ],
+        [new TextInfo("안녕 hello", 48, 0.3215686f, 0.08627451f, 0.1176471f, 1f, new Vector3(5, 6, 0))],
+        image);
+
+    /// <summary>Every stored value of a stage, for comparing two stages field by field.</summary>
+    public static string Describe(DataFile stage) =>
+        string.Join(";", stage.Objects.Select(o => $"{o.Category},{o.ItemNum},{o.x},{o.y},{o.z}"))
+        + "|" + string.Join(";", stage.TextObjects.Select(t => $"{t.StrObj},{t.Size},{t.R},{t.G},{t.B},{t.A},{t.x},{t.y},{t.z}"))
+        + "|" + (stage.ImageByte == null ? "no image" : Convert.ToHexString(stage.ImageByte));
+}
