@@ -1,0 +1,78 @@
+using System.Numerics;
+using Data;
+using Easel.Core;
+using Easel.Testing;
+using Manager;
+using TanselWimbo.Tests.Content;
+using UI.Play_View;
+
+namespace TanselWimbo.Tests.Play;
+
+/// <summary>
+/// The real play scene over the shipped catalogue in a fresh headless world, with the shortcuts the stage and
+/// browser tests share: categories by name, the stage's layers and the screen points of stage objects.
+/// </summary>
+public sealed class PlayScene : IDisposable
+{
+    public const int PlayBuildIndex = 2;
+
+    public PlayScene(string? dataFolder = null, Action<Harness>? beforeLoad = null)
+    {
+        Harness = new Harness(new HarnessOptions
+        {
+            ResourceRoot = ContentFiles.Resources,
+            BuildList = GameWorld.BuildList,
+            ComponentAssemblies = [typeof(GameWorld).Assembly],
+            DataFolder = dataFolder,
+        });
+        DataManager.Instance.Initialize();
+        beforeLoad?.Invoke(Harness);
+        Harness.World.Scenes.LoadSceneNow(PlayBuildIndex);
+        Harness.Step();
+    }
+
+    public Harness Harness { get; }
+
+    public World World => Harness.World;
+
+    public GameManager Game => Harness.Get<GameManager>("Managers");
+
+    public static DataManager Data => DataManager.Instance;
+
+    public TextObjectController Texts => Game.TextObjectController!;
+
+    public SceneObject StickerContainer => Harness.Get("StageCanvas/Stage/StickerLayer/StickerContainer");
+
+    public Item Slot(string name) => Harness.Get<Item>("StageCanvas/Stage/CharacterLayer/" + name);
+
+    public Item BackgroundSlot => Harness.Get<Item>("StageCanvas/Stage/BackgroundLayer/BackgroundSlot");
+
+    public WasteDrop Bin => Harness.Get<WasteDrop>("ItemCanvas/WasteBin");
+
+    public static CategoryInfo Category(string name) => Data.CategoryList[Data.CatNumDictionary[name]];
+
+    public static ItemInfo ItemOf(string category, int itemNum)
+    {
+        var c = Category(category);
+        return c.ItemDataList[itemNum + c.ItemAddCount];
+    }
+
+    /// <summary>Places an item as a tap on its cell would, and runs a frame.</summary>
+    public Item Place(string category, int itemNum)
+    {
+        var item = Game.AddObject(ItemOf(category, itemNum))!;
+        item.ItemUpdate(true);
+        Harness.Step();
+        return item;
+    }
+
+    /// <summary>The screen point of an object's centre.</summary>
+    public Vector2 ScreenOf(SceneObject o) => Harness.ScreenCenterOf(o);
+
+    /// <summary>Where the bin sits on screen while something is dragged (the harness screen is the reference size).</summary>
+    public Vector2 BinScreenPoint => new Vector2(360, 640) + Bin.ActPos;
+
+    public List<string> Errors => Harness.Log.Errors.Select(e => e.ToString()).ToList();
+
+    public void Dispose() => Harness.Dispose();
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Data;
+using Easel.Core;
+using Easel.UI;
+using TanselWimbo.Tests.Play;
+using UI.Play_View;
+
+namespace TanselWimbo.Tests.Stage;
+
+/// <summary>Dragging placed objects with real pointer input, and what the waste bin does with them.</summary>
+[Collection(PlaySceneCollection.Name)]
+public class DragAndBinTests
+{
+    [Fact]
+    public void The_first_drag_update_lifts_the_item_by_the_offset_and_then_it_follows_the_finger_rigidly()
+    {
+        using var play = new PlayScene();
+        var item = play.Place("Sticker", 2);
+        var start = item.Transform.Position;
+        var press = play.ScreenOf(item.SceneObject);
+        var h = play.Harness;
+
+        h.Press(press);
+        h.Move(press + new Vector2(30, 0));
+        Assert.Equal(start + new Vector3(0, 10, 0), item.Transform.Position);
+        h.Move(press + new Vector2(80, -40));
+        Assert.Equal(start + new Vector3(50, -30, 0), item.Transform.Position);
+        h.Release(press + new Vector2(80, -40));
+
+        Assert.Equal(start + new Vector3(50, -30, 0), item.Transform.Position);
+        Assert.Equal(play.Bin.NoActPos, play.Bin.Transform.AnchoredPosition);
+    }
+
+    [Fact]
+    public void An_item_can_be_dragged_off_the_stage_and_is_saved_there()
+    {
+        using var play = new PlayScene();
+        var item = play.Place("Sticker", 2);
+        var press = play.ScreenOf(item.SceneObject);
+
+        play.Harness.Drag(press, press + new Vector2(-520, 0), steps: 8);
+
+        Assert.True(item.Transform.LocalPosition.X < -360);
+        var saved = play.Game.ExtractData().Objects.Single(o => o.Category == "Sticker");
+        Assert.Equal(item.Transform.LocalPosition.X, saved.x);
+    }
+
+    [Fact]
+    public void An_unmovable_item_stays_put_but_brings_the_bin_and_is_removed_on_it()
+    {
+        using var play = new PlayScene();
+        var sticker = PlayScene.ItemOf("Sticker", 1);
+        var fixedType = new TypeInfo("Sticker", (int)LAYERTYPE.sti, false, false, 0);
+        var item = play.Game.AddObject(new ItemInfo(1, fixedType, sticker.PartsSprite, sticker.IconSprite))!;
+        item.ItemUpdate(true);
+        play.Harness.Step();
+        var start = item.Transform.Position;
+
+        DragOntoBin(play, item.SceneObject, whileOver: () =>
+        {
+            Assert.Equal(start, item.Transform.Position);
+            Assert.Equal(play.Bin.ActPos, play.Bin.Transform.AnchoredPosition);
+        });
+
+        Assert.False(item.Exists);
+    }
+
+    public static TheoryData<string, bool, bool> BinCases => new()
+    {
+        // what is dropped, whether the bin lights up, whether it is gone from the saved stage afterwards
+        { "Sticker", true, true },
+        { "Deco", true, true },
+        { "Hat", true, true },
+        { "Character", true, false },
+        { "Text", false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(BinCases))]
+    public void The_bin_lights_up_for_pictures_and_removes_what_it_may(string what, bool lightsUp, bool removed)
+    {
+        using var play = new PlayScene();
+        var item = what == "Text" ? play.Texts.Add("Hello", 48, Color.White) : what == "Character" ? play.Slot("CharacterSlot") : play.Place(what, 1);
+        play.Harness.Step();
+        var picture = item.GetComponent<Picture>();
+        Vector3 dropped = default;
+
+        DragOntoBin(play, item.SceneObject, whileOver: () =>
+        {
+            Assert.Equal(lightsUp ? play.Bin.highlightSprite : play.Bin.defaultSprite, play.Bin.GetComponent<Picture>()!.Sprite);
+            if (picture != null)
+                Assert.Equal(0.3f, picture.Color.A);
+            dropped = item.Transform.LocalPosition;
+        });
+
+        var saved = play.Game.ExtractData();
+        var names = saved.Objects.Select(o => o.Category).Concat(saved.TextObjects.Select(t => "Text")).ToList();
+        Assert.Equal(!removed, names.Contains(what));
+        Assert.Equal(play.Bin.defaultSprite, play.Bin.GetComponent<Picture>()!.Sprite);
+        Assert.Equal(play.Bin.NoActPos, play.Bin.Transform.AnchoredPosition);
+        if (!removed)
+        {
+            Assert.Equal(1f, picture!.Color.A);
+            Assert.Equal(dropped, item.Transform.LocalPosition);
+        }
+    }
+
+    [Fact]
+    public void Leaving_the_bin_restores_the_picture_and_a_drop_elsewhere_removes_nothing()
+    {
+        using var play = new PlayScene();
+        var item = play.Place("Sticker", 4);
+        var picture = item.GetComponent<Picture>()!;
+        var h = play.Harness;
+        var press = play.ScreenOf(item.SceneObject);
+        var bin = play.BinScreenPoint;
+
+        h.Press(press);
+        h.Move(press + new Vector2(0, -20));
+        h.Move(bin);
+        Assert.Equal(0.3f, picture.Color.A);
+        h.Move(bin + new Vector2(-250, 100));
+        Assert.Equal(1f, picture.Color.A);
+        Assert.Equal(play.Bin.defaultSprite, play.Bin.GetComponent<Picture>()!.Sprite);
+        h.Release(bin + new Vector2(-250, 100));
+
+        Assert.True(item.SceneObject.Exists);
+        Assert.Equal(play.Bin.NoActPos, play.Bin.Transform.AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_hidden_hat_comes_back_when_a_hat_is_chosen_again()
+    {
+        using var play = new PlayScene();
+        var hat = play.Place("Hat", 3);
+        DragOntoBin(play, hat.SceneObject);
+        Assert.False(hat.SceneObject.ActiveSelf);
+
+        var again = play.Place("Hat", 5);
+
+        Assert.Same(hat, again);
+        Assert.True(hat.SceneObject.ActiveInHierarchy);
+        Assert.Equal(hat.DefaultPos, hat.Transform.LocalPosition);
+    }
+
+    /// <summary>Presses on the object, drags it over the bin (running the check there) and lets go on the bin.</summary>
+    internal static void DragOntoBin(PlayScene play, SceneObject o, Action? whileOver = null)
+    {
+        var h = play.Harness;
+        var press = play.ScreenOf(o);
+        var bin = play.BinScreenPoint;
+        h.Press(press);
+        h.Move(press + new Vector2(0, -20));
+        for (var i = 1; i <= 4; i++)
+            h.Move(Vector2.Lerp(press, bin, i / 4f));
+        whileOver?.Invoke();
+        h.Release(bin);
+        h.Step();
+    }
+}
