@@ -19,6 +19,7 @@ public sealed class WorldApp : IHostedApp, IInputSink
     private World? _world;
     private EventSystem? _events;
     private SkiaRenderer? _renderer;
+    private readonly FrameTimeReadout _readout = new();
 
     public WorldApp(Func<IPlatform, World> createWorld) => _createWorld = createWorld;
 
@@ -42,11 +43,17 @@ public sealed class WorldApp : IHostedApp, IInputSink
     public bool Tick()
     {
         World.MakeCurrent();
+        _readout.BeginFrame();
         World.Step();
-        return _renderer!.NeedsRender;
+        _readout.EndFrame();
+        return _renderer!.NeedsRender || _readout.Visible;
     }
 
-    public void Render(SKCanvas canvas, PixelSize size) => _renderer!.Render(canvas, size);
+    public void Render(SKCanvas canvas, PixelSize size)
+    {
+        _renderer!.Render(canvas, size);
+        _readout.Draw(canvas);
+    }
 
     public void Pause(bool paused) => _world?.NotifyPause(paused);
 
@@ -61,7 +68,16 @@ public sealed class WorldApp : IHostedApp, IInputSink
     void IInputSink.PointerUp(int pointerId, Vector2 position, PointerButton button) => _events?.PointerUp(pointerId, position, button);
     void IInputSink.PointerLeave(int pointerId) => _events?.PointerLeave(pointerId);
     void IInputSink.Wheel(Vector2 position, Vector2 delta) => _events?.Wheel(position, delta);
-    void IInputSink.Key(Key key, bool down, KeyModifiers modifiers) => _events?.Key(key, down, modifiers);
+    void IInputSink.Key(Key key, bool down, KeyModifiers modifiers)
+    {
+        // Developer keys: F12 writes the object tree with rectangles to the log, F3 shows the frame time.
+        if (down && key == Key.F12 && _world != null)
+            Log.Info("Debug", "Object tree:\n" + SceneTreePrinter.Print(_world));
+        else if (down && key == Key.F3)
+            _readout.Visible = !_readout.Visible;
+        else
+            _events?.Key(key, down, modifiers);
+    }
     void IInputSink.TextInput(string text) => _events?.TextInput(text);
     void IInputSink.TextComposition(string text, int cursor, int selectionLength) => _events?.TextComposition(text, cursor, selectionLength);
 }
