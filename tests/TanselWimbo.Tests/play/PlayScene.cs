@@ -66,6 +66,27 @@ public sealed class PlayScene : IDisposable
         return item;
     }
 
+    /// <summary>Taps a category's tab in the bar, scrolling the strip to it first as a player would.</summary>
+    public void TapTab(string category)
+    {
+        const string strip = "ItemCanvas/CategoryBar/Strip";
+        Harness.Get<Easel.Lists.RecycledList>(strip).JumpToDataIndex(Data.CatNumDictionary[category]);
+        Harness.Step();
+        Harness.Tap($"{strip}/Content/Cell {category}/Panel");
+    }
+
+    /// <summary>Taps an item's cell on its category's page (which must be shown), scrolled into sight first.</summary>
+    public void TapItem(string category, int itemNum)
+    {
+        var page = Harness.Get<pageScrollController>("ItemCanvas/ItemBrowser/Pages/Page " + category);
+        var index = itemNum + Category(category).ItemAddCount;
+        var row = index / page.numberOfCellsPerRow;
+        page.scroller!.JumpToDataIndex(row);
+        Harness.Step();
+        var cell = ((ItemCell)page.scroller.CellFor(row)!).rowCellViews[index % page.numberOfCellsPerRow];
+        Harness.Tap(cell.container!.Path);
+    }
+
     /// <summary>The screen point of an object's centre.</summary>
     public Vector2 ScreenOf(SceneObject o) => Harness.ScreenCenterOf(o);
 
