@@ -1,0 +1,76 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Easel.Platform;
+using Easel.Rendering;
+using SkiaSharp;
+
+namespace TanselWimbo.Bench;
+
+/// <summary>
+/// A whole frame of the play scene (input, updates, drawing at 720 × 1280, CPU raster) with 500 placed items while
+/// the topmost sticker is being dragged, against the same frame with nothing moving but everything redrawn.
+/// </summary>
+[MemoryDiagnoser]
+public class StageDragBenchmark
+{
+    private static readonly PixelSize _size = new(720, 1280);
+
+    private StageBenchScene _scene = null!;
+    private SKSurface _surface = null!;
+    private SkiaRenderer _renderer = null!;
+    private Vector2 _pointer;
+    private int _step;
+
+    [Params(500)]
+    public int Items { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _scene = new StageBenchScene();
+        var placed = _scene.Scatter(Items - 1);
+        var dragged = _scene.Game.AddObject(placed[0].ItemData!)!;
+        dragged.ItemUpdate(true);
+        _scene.Harness.Step();
+        _surface = SKSurface.Create(new SKImageInfo(_size.Width, _size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        _renderer = SkiaRenderer.Of(_scene.Harness.World);
+        _pointer = _scene.Harness.ScreenCenterOf(dragged.SceneObject);
+        _scene.Harness.Press(_pointer);
+        _pointer += new Vector2(0, -20);
+        _scene.Harness.Move(_pointer);
+        var bin = _scene.Harness.Get<UI.Play_View.WasteDrop>("ItemCanvas/WasteBin");
+        if (bin.Transform.AnchoredPosition != bin.ActPos)
+            throw new InvalidOperationException("The drag did not begin: the waste bin is not on screen.");
+        _renderer.Render(_surface.Canvas, _size);
+        Console.WriteLine($"// frame draws {_renderer.LastGraphicsDrawn} graphics");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _surface.Dispose();
+        _scene.Dispose();
+    }
+
+    [Benchmark(Description = "frame while dragging one of the items")]
+    public void Dragging()
+    {
+        // Back and forth, so the dragged item stays on the stage however many frames run.
+        _pointer += new Vector2((_step++ & 1) == 0 ? 6 : -6, 0);
+        var world = _scene.Harness.World;
+        _scene.Harness.Input.PointerMove(0, new Vector2(_pointer.X, _size.Height - _pointer.Y));
+        world.Step();
+        _renderer.Render(_surface.Canvas, _size);
+        _surface.Flush();
+    }
+
+    [Benchmark(Baseline = true, Description = "frame with nothing moving, redrawn")]
+    public void Still()
+    {
+        var world = _scene.Harness.World;
+        world.Step();
+        world.MarkVisualChange();
+        _renderer.Render(_surface.Canvas, _size);
+        _surface.Flush();
+    }
+}
