@@ -1,0 +1,104 @@
+using System.Collections;
+using Easel.Core;
+
+namespace Manager;
+
+public partial class EventManager
+{
+    /// <summary>Shows or hides the menu and its backdrop.</summary>
+    public void OnMenu()
+    {
+        isActiveMenu = !isActiveMenu;
+        ShowMenu(isActiveMenu);
+    }
+
+    /// <summary>Shows or hides the top button bar.</summary>
+    public void SetTopButtonCanvas()
+    {
+        isActiveTopButton = !isActiveTopButton;
+        topButtonCanvas?.SetActive(isActiveTopButton);
+    }
+
+    /// <summary>Shows or hides the UI root, and with it every open popup.</summary>
+    public void OnUISet()
+    {
+        isActiveUI = !isActiveUI;
+        UICanvas?.SetActive(isActiveUI);
+    }
+
+    /// <summary>Switches full view at the end of this frame; from capture mode it goes back to the normal view.</summary>
+    public void OnPlayCanvasSet()
+    {
+        if (doActAnim)
+            return;
+        if (isCaptureMode)
+        {
+            StartRoutine(CaptureModeRoutine());
+            isFullPlayCanvas = true;
+        }
+        StartRoutine(FullModeRoutine());
+    }
+
+    /// <summary>Switches capture mode at the end of this frame, entering full view first when it is off.</summary>
+    public void OnCaptureSet()
+    {
+        if (doActAnim)
+            return;
+        if (!isFullPlayCanvas)
+            StartRoutine(FullModeRoutine());
+        StartRoutine(CaptureModeRoutine());
+        fullModePanel?.SetActive(!isCaptureMode);
+    }
+
+    public void ActivateWasteDrop(bool isActive) => WasteDropArea?.SetActive(isActive);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        isPaused = paused;
+        if (paused)
+            SaveAll();
+    }
+
+    protected override void OnApplicationQuit() => SaveAll();
+
+    private void SaveAll()
+    {
+        SaveManager.SavePlayData(GameManager.Instance.ExtractData());
+        var data = DataManager.Instance;
+        SaveManager.SaveUserData(data.AdsCount, data.WasGotAdsItemList, data.GotItemSetList);
+    }
+
+    private IEnumerator FullModeRoutine()
+    {
+        doActAnim = true;
+        yield return new WaitForEndOfFrame();
+        CloseMenuForModeSwitch();
+        isFullPlayCanvas = !isFullPlayCanvas;
+        FullModeAnim?.Invoke(isFullPlayCanvas);
+        doActAnim = false;
+    }
+
+    private IEnumerator CaptureModeRoutine()
+    {
+        doActAnim = true;
+        yield return new WaitForEndOfFrame();
+        CloseMenuForModeSwitch();
+        isCaptureMode = !isCaptureMode;
+        CaptureModeAnim?.Invoke(isCaptureMode);
+        doActAnim = false;
+    }
+
+    private void CloseMenuForModeSwitch()
+    {
+        if (!isActiveMenu)
+            return;
+        isActiveMenu = false;
+        ShowMenu(false);
+    }
+
+    private void ShowMenu(bool shown)
+    {
+        Menu?.SetActive(shown);
+        MenuBackground?.SceneObject.SetActive(shown);
+    }
+}
