@@ -8,7 +8,8 @@ namespace TanselWimbo.Bench;
 
 /// <summary>
 /// A whole frame of the play scene (input, updates, drawing at 720 × 1280, CPU raster) with 500 placed items while
-/// the topmost sticker is being dragged, against the same frame with nothing moving but everything redrawn.
+/// the topmost sticker is being dragged, against the same frame with nothing moving but everything redrawn, and the
+/// frame's input and updates alone, which is what the stage itself costs.
 /// </summary>
 [MemoryDiagnoser]
 public class StageDragBenchmark
@@ -62,6 +63,14 @@ public class StageDragBenchmark
         world.Step();
         _renderer.Render(_surface.Canvas, _size);
         _surface.Flush();
+    }
+
+    [Benchmark(Description = "drag update of the frame alone, nothing drawn")]
+    public void DraggingWithoutDrawing()
+    {
+        _pointer += new Vector2((_step++ & 1) == 0 ? 6 : -6, 0);
+        _scene.Harness.Input.PointerMove(0, new Vector2(_pointer.X, _size.Height - _pointer.Y));
+        _scene.Harness.World.Step();
     }
 
     [Benchmark(Baseline = true, Description = "frame with nothing moving, redrawn")]

@@ -15,14 +15,6 @@ public class CategoryBarTests
     private static CategoryCell CellOf(PlayScene play, string category) =>
         play.Harness.Get<CategoryCell>($"{Strip}/Content/Cell {category}");
 
-    private static void TapTab(PlayScene play, string category)
-    {
-        var list = play.Harness.Get<Easel.Lists.RecycledList>(Strip);
-        list.JumpToDataIndex(PlayScene.Data.CatNumDictionary[category]);
-        play.Harness.Step();
-        play.Harness.Tap($"{Strip}/Content/Cell {category}/Panel");
-    }
-
     [Fact]
     public void At_start_page_four_shows_while_no_tab_is_highlighted()
     {
@@ -44,7 +36,7 @@ public class CategoryBarTests
         using var play = new PlayScene();
         var index = PlayScene.Data.CatNumDictionary[category];
 
-        TapTab(play, category);
+        play.TapTab(category);
 
         Assert.Equal(Enumerable.Range(0, PlayScene.Data.CategoryList.Count).Select(i => i == index), ShownPages(play));
         Assert.Equal(Enumerable.Range(0, PlayScene.Data.CategoryList.Count).Select(i => i == index), PlayScene.Data.CategoryList.Select(c => c.Selected));
@@ -57,12 +49,12 @@ public class CategoryBarTests
     public void Tapping_the_selected_tab_again_keeps_it_and_notifies_nobody()
     {
         using var play = new PlayScene();
-        TapTab(play, "Hat");
+        play.TapTab("Hat");
         var calls = 0;
         PlayScene.Category("Hat").selectedChanged += _ => calls++;
         play.Game.CurTypeData = null;
 
-        TapTab(play, "Hat");
+        play.TapTab("Hat");
 
         Assert.Equal(0, calls);
         Assert.True(PlayScene.Category("Hat").Selected);
