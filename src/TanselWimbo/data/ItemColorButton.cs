@@ -1,5 +1,5 @@
-using Easel.Core;
 using Easel.Rendering;
+using Manager;
 
 namespace Data;
 
@@ -8,13 +8,13 @@ namespace Data;
 /// </summary>
 public class ItemColorButton : ItemInfo
 {
+    public const string TextPopUpName = "TextPopUp";
+
     public ItemColorButton(Sprite? iconSprite)
         : base(iconSprite)
     {
     }
 
-    public override void OnClick()
-    {
-        Log.Info("Catalogue", "The colour button was tapped, but this scene has no event hub to open the text popup.");
-    }
+    /// <summary>Opens the text popup, where the player writes and colours a text for the stage.</summary>
+    public override void OnClick() => EventManager.Instance.OnPopUpBtn(TextPopUpName);
 }

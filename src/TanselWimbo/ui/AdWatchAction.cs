@@ -6,5 +6,5 @@ namespace Manager;
 /// </summary>
 internal static class AdWatchAction
 {
-    public static Action? Current() => null;
+    public static Action? Current() => PayADManager.WatchAds;
 }

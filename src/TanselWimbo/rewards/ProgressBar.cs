@@ -1,0 +1,85 @@
+using System.Globalization;
+using Easel.Core;
+using Easel.Templates;
+using Easel.UI;
+using Manager;
+
+/// <summary>
+/// Counts the videos watched for progress and, when the count reaches the threshold of the next special pack the
+/// player does not own yet, adds that pack to the catalogue. Exactly one bar may be active: each bar counts every
+/// progress reward. Main thread only.
+/// </summary>
+public class ProgressBar : Component
+{
+    /// <summary>The count at which <see cref="Special"/> is granted; 0 while no term was chosen.</summary>
+    public int TermCount;
+
+    /// <summary>The special pack the bar is counting toward.</summary>
+    public string? Special;
+
+    /// <summary>A filled picture; its fill shows the progress.</summary>
+    [SceneField]
+    public Picture? ProgImage;
+
+    [SceneField]
+    public Text? ProgText;
+
+    /// <summary>The last progress text, count over threshold; the progress question shows it.</summary>
+    public static string? RemainAds;
+
+    /// <summary>Chooses the first special pack of the table that the player does not own; keeps the last one when all are owned.</summary>
+    public void SetRewardTerm()
+    {
+        var data = DataManager.Instance;
+        foreach (var term in data.SpeItemTermList)
+        {
+            if (data.GotItemSetList.Contains(term.Special))
+                continue;
+            TermCount = term.Count;
+            Special = term.Special;
+            return;
+        }
+    }
+
+    public void ProgTextUpdate()
+    {
+        var count = DataManager.Instance.AdsCount;
+        RemainAds = count.ToString(CultureInfo.InvariantCulture) + " / " + TermCount.ToString(CultureInfo.InvariantCulture);
+        if (ProgText != null)
+            ProgText.Value = RemainAds;
+        // Over a threshold of 0 (no term) the division gives infinity or NaN; the picture shows them full or empty.
+        if (ProgImage != null)
+            ProgImage.FillAmount = count / (float)TermCount;
+    }
+
+    /// <summary>
+    /// One more progress video. Reaching the threshold exactly adds the pack and moves on to the next term; the
+    /// text and the bar keep showing the completed term until the next video.
+    /// </summary>
+    public void ProgUpdate()
+    {
+        var data = DataManager.Instance;
+        data.AdsCount++;
+        ProgTextUpdate();
+        if (data.AdsCount != TermCount || Special == null)
+            return;
+        data.AddPayedItem(Special);
+        data.GotItemSetList.Add(Special);
+        PageController.ReloadAllPageItems?.Invoke();
+        SetRewardTerm();
+    }
+
+    protected override void OnStart()
+    {
+        PayADManager.ProgUpdate += ProgUpdate;
+        SetRewardTerm();
+        ProgTextUpdate();
+    }
+
+    protected override void OnDestroy()
+    {
+        // The action is static and outlives the scene: a bar left in it would keep counting for a scene that is gone,
+        // and the next play scene's bar would count every reward twice.
+        PayADManager.ProgUpdate -= ProgUpdate;
+    }
+}
