@@ -10,7 +10,7 @@ namespace Manager;
 
 /// <summary>
 /// The hub's ways of keeping what was composed: a screenshot into the pictures folder with a flash and a
-/// confirmation, a five-second GIF after a watched video, and sharing the stage as an image. Main thread only.
+/// confirmation, and sharing the stage as an image. The GIF recording is in the hub's GIF file. Main thread only.
 /// </summary>
 public partial class EventManager
 {
@@ -21,7 +21,6 @@ public partial class EventManager
     public const string SharedImageName = "TanselWimbo.png";
 
     private const string CaptureLog = "Capture";
-    private const float GifSeconds = 5f;
 
     private IShareSheet? _shareSheet;
 
@@ -113,34 +112,6 @@ public partial class EventManager
         request.Text = ShareText;
         request.Title = ShareText;
         ShareSheet.Share(request);
-    }
-
-    /// <summary>The reward of a GIF video: five seconds of the stage without the UI. Ignored while one records.</summary>
-    public void OnGifBtn()
-    {
-        if (doGIFCapture)
-            return;
-        if (capture == null)
-        {
-            Log.Error(CaptureLog, "The main camera has no GifCapture, so no GIF can be recorded.");
-            return;
-        }
-        doGIFCapture = true;
-        OnUISet();
-        capture.StartCapture();
-        StartRoutine(nameof(GIFCapture));
-    }
-
-    private IEnumerator GIFCapture()
-    {
-        yield return new WaitForSeconds(GifSeconds);
-        if (capture != null && capture.Exists)
-        {
-            capture.StopCapture();
-            capture.Generate();
-        }
-        OnUISet();
-        doGIFCapture = false;
     }
 
     private IEnumerator SaveScreenshot()
