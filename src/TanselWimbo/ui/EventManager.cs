@@ -160,7 +160,8 @@ public partial class EventManager : MonoSingleton<EventManager>
             ["SavePage_Delete"] = null,
             ["PopUp_Reset"] = OnResetBtn,
             ["PopUp_Exit"] = QuitApplication,
-            ["GIF_ADs"] = AdWatchAction.Current(),
+            // Copied now: the advertisement manager, created before the hub, has set it; a later change is not seen.
+            ["GIF_ADs"] = PayADManager.WatchAds,
         };
         capture = Camera.Main?.GetComponent<GifCapture>();
         World.BackPressed += OnBackPressed;

@@ -1,0 +1,193 @@
+using Manager;
+using TanselWimbo.Tests.Play;
+
+namespace TanselWimbo.Tests.Shell;
+
+/// <summary>The hub's view modes, toggles and autosave on the real play scene.</summary>
+[Collection(PlaySceneCollection.Name)]
+public class EventManagerModeTests
+{
+    private static EventManager Hub(PlayScene play) => play.Harness.Get<EventManager>("EventManager");
+
+    /// <summary>The notifications the hub sends, in order, as "full:True" or "capture:False".</summary>
+    private static List<string> Record(EventManager hub)
+    {
+        var sent = new List<string>();
+        hub.FullModeAnim += on => sent.Add("full:" + on);
+        hub.CaptureModeAnim += on => sent.Add("capture:" + on);
+        return sent;
+    }
+
+    private static bool PanelShown(PlayScene play) => play.Harness.Get("FullModeCanvas/FullModePanel").ActiveSelf;
+
+    [Fact]
+    public void Capture_mode_from_the_normal_view_shows_the_panel_at_once_and_announces_full_view_first_at_the_frame_end()
+    {
+        using var play = new PlayScene();
+        var hub = Hub(play);
+        var sent = Record(hub);
+
+        hub.OnCaptureSet();
+
+        Assert.True(PanelShown(play));
+        Assert.Empty(sent);
+        play.Harness.Step();
+        Assert.Equal(["full:True", "capture:True"], sent);
+        Assert.True(hub.IsFullPlayCanvas);
+        Assert.True(hub.IsCaptureMode);
+    }
+
+    [Fact]
+    public void Leaving_capture_mode_through_full_view_returns_to_normal_announcing_capture_first()
+    {
+        using var play = new PlayScene();
+        var hub = Hub(play);
+        hub.OnCaptureSet();
+        play.Harness.Step();
+        var sent = Record(hub);
+
+        hub.OnPlayCanvasSet();
+        play.Harness.Step();
+
+        Assert.Equal(["capture:False", "full:False"], sent);
+        Assert.False(hub.IsFullPlayCanvas);
+        Assert.False(hub.IsCaptureMode);
+    }
+
+    [Fact]
+    public void Capture_mode_switched_off_by_its_own_button_keeps_full_view_and_hides_the_panel()
+    {
+        using var play = new PlayScene();
+        var hub = Hub(play);
+        hub.OnCaptureSet();
+        play.Harness.Step();
+
+        hub.OnCaptureSet();
+
+        Assert.False(PanelShown(play));
+        play.Harness.Step();
+        Assert.True(hub.IsFullPlayCanvas);
+        Assert.False(hub.IsCaptureMode);
+    }
+
+    [Fact]
+    public void A_second_request_in_the_same_frame_is_ignored()
+    {
+        using var play = new PlayScene();
+        var hub = Hub(play);
+        var sent = Record(hub);
+
+        hub.OnPlayCanvasSet();
+        hub.OnCaptureSet();
+        play.Harness.Step();
+
+        Assert.Equal(["full:True"], sent);
+        Assert.False(hub.IsCaptureMode);
+        Assert.False(PanelShown(play));
+        hub.OnPlayCanvasSet();
+        play.Harness.Step();
+        Assert.Equal(["full:True", "full:False"], sent);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_mode_switch_hides_the_open_menu_and_its_backdrop_and_the_next_toggle_shows_both(bool capture)
+    {
+        using var play = new PlayScene();
+        var hub = Hub(play);
+        var menu = play.Harness.Get("UICanvas/Menu");
+        var backdrop = play.Harness.Get("UICanvas/MenuBackground");
+        play.Harness.Tap("UICanvas/TopBar/MenuButton");
+        Assert.True(menu.ActiveSelf && backdrop.ActiveSelf);
+
+        if (capture)
+            hub.OnCaptureSet();
+        else
+            hub.OnPlayCanvasSet();
+        play.Harness.Step();
+
+        Assert.False(menu.ActiveSelf || backdrop.ActiveSelf);
+        Assert.False(hub.IsActiveMenu);
+        hub.OnMenu();
+        Assert.True(menu.ActiveSelf && backdrop.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tap_beside_the_open_menu_closes_it()
+    {
+        using var play = new PlayScene();
+        play.Harness.Tap("UICanvas/TopBar/MenuButton");
+
+        play.Harness.Tap(new System.Numerics.Vector2(600, 300));
+
+        Assert.False(play.Harness.Get("UICanvas/Menu").ActiveSelf);
+        Assert.False(Hub(play).IsActiveMenu);
+    }
+
+    [Fact]
+    public void The_toggles_show_and_hide_their_objects_in_step_with_their_flags()
+    {
+        using var play = new PlayScene();
+        var hub = Hub(play);
+        var root = play.Harness.Get("UICanvas");
+        var bar = play.Harness.Get("UICanvas/TopBar");
+        var bin = play.Harness.Get("ItemCanvas/WasteBin");
+        hub.OnPopUpBtn("AlertPopUp");
+        var popup = hub.PopupStack.Peek();
+
+        hub.OnUISet();
+        hub.SetTopButtonCanvas();
+        hub.ActivateWasteDrop(false);
+        Assert.False(root.ActiveSelf || popup.ActiveInHierarchy || bar.ActiveSelf || bin.ActiveSelf);
+        Assert.False(hub.IsActiveUI || hub.IsActiveTopButton);
+
+        hub.OnUISet();
+        hub.SetTopButtonCanvas();
+        hub.ActivateWasteDrop(true);
+        Assert.True(root.ActiveSelf && popup.ActiveInHierarchy && bar.ActiveSelf && bin.ActiveSelf);
+        Assert.True(hub.IsActiveUI && hub.IsActiveTopButton);
+    }
+
+    [Fact]
+    public void A_pause_stores_the_stage_and_the_user_record_once_and_the_resume_stores_nothing()
+    {
+        using var play = new PlayScene();
+        play.Place("Sticker", 2);
+        var settings = play.World.Settings;
+
+        play.World.NotifyPause(true);
+        Assert.True(Hub(play).IsPaused);
+        var saved = SaveManager.LoadPlayData();
+        Assert.NotNull(saved);
+        Assert.Contains(saved.Objects, o => o.Category == "Sticker");
+        Assert.True(settings.HasKey("User"));
+
+        settings.DeleteKey("Save");
+        settings.DeleteKey("User");
+        play.World.NotifyPause(false);
+
+        Assert.False(Hub(play).IsPaused);
+        Assert.False(settings.HasKey("Save") || settings.HasKey("User"));
+    }
+
+    [Fact]
+    public void After_the_unlock_reset_a_quit_stores_no_count_no_advertisement_items_and_no_packs()
+    {
+        using var play = new PlayScene();
+        var data = PlayScene.Data;
+        data.AdsCount = 3;
+        data.WasGotAdsItemList["Sticker"] = ["Sticker_01.png"];
+        data.GotItemSetList.Add("Summer");
+
+        Hub(play).TempButton();
+        play.World.NotifyQuit();
+
+        var stored = SaveManager.LoadUserData();
+        SaveManager.SaveUserData(0, [], []);
+        Assert.Equal(SaveManager.LoadUserData(), stored);
+        Assert.Equal(0, data.AdsCount);
+        Assert.Empty(data.WasGotAdsItemList);
+        Assert.Empty(data.GotItemSetList);
+    }
+}

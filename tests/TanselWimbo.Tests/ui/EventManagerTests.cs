@@ -1,0 +1,209 @@
+using System.Numerics;
+using Easel.Core;
+using Easel.Localization;
+using Manager;
+using TanselWimbo.Tests.Play;
+using UI.PopUp;
+
+namespace TanselWimbo.Tests.Shell;
+
+/// <summary>The hub's popup stack and question table on the real play scene.</summary>
+[Collection(PlaySceneCollection.Name)]
+public class EventManagerTests
+{
+    private static EventManager Hub(PlayScene play) => play.Harness.Get<EventManager>("EventManager");
+
+    private static SceneObject UiRoot(PlayScene play) => play.Harness.Get("UICanvas");
+
+    // What the desktop host does on Esc and a phone on its back button.
+    private static void Back(PlayScene play)
+    {
+        play.World.RaiseBack();
+        play.Harness.Step();
+    }
+
+    [Fact]
+    public void Closing_with_an_empty_stack_changes_nothing()
+    {
+        using var play = new PlayScene();
+        var hub = Hub(play);
+        var children = UiRoot(play).ChildCount;
+
+        hub.OnExitBtn();
+        play.Harness.Step();
+
+        Assert.Empty(hub.PopupStack);
+        Assert.Equal(children, UiRoot(play).ChildCount);
+        Assert.Empty(play.Errors);
+    }
+
+    [Fact]
+    public void Each_close_takes_the_popup_opened_last()
+    {
+        using var play = new PlayScene();
+        var hub = Hub(play);
+        hub.OnPopUpBtn("PopUp_Reset");
+        var first = hub.PopupStack.Peek();
+        hub.OnPopUpBtn("AlertPopUp");
+        var second = hub.PopupStack.Peek();
+        play.Harness.Advance(1);
+
+        hub.OnExitBtn();
+        Assert.Same(first, Assert.Single(hub.PopupStack));
+        play.Harness.Advance(0.6);
+        Assert.False(second.Exists);
+        Assert.True(first.Exists);
+
+        hub.OnExitBtn();
+        play.Harness.Advance(0.6);
+        Assert.False(first.Exists);
+        Assert.Empty(hub.PopupStack);
+    }
+
+    [Fact]
+    public void Opening_one_name_twice_makes_two_popups_on_the_stack_the_newest_drawn_on_top()
+    {
+        using var play = new PlayScene();
+        var hub = Hub(play);
+
+        hub.OnPopUpBtn("AlertPopUp");
+        hub.OnPopUpBtn("AlertPopUp");
+
+        var stack = hub.PopupStack.ToList();
+        Assert.Equal(2, stack.Count);
+        Assert.NotSame(stack[0], stack[1]);
+        Assert.All(stack, p => Assert.Same(UiRoot(play), p.Parent));
+        Assert.Same(stack[0], UiRoot(play).Children[^1]);
+    }
+
+    [Fact]
+    public void A_popup_keeps_its_template_layout_under_the_ui_root()
+    {
+        using var play = new PlayScene();
+        var hub = Hub(play);
+
+        hub.OnPopUpBtn("PopUp_Exit");
+
+        var rect = hub.PopupStack.Peek().Transform;
+        Assert.Equal(Vector3.One, rect.LocalScale);
+        Assert.Equal(Vector2.Zero, rect.OffsetMin);
+        Assert.Equal(Vector2.Zero, rect.OffsetMax);
+        Assert.Equal(UiRoot(play).Transform.Rect.Size, rect.Rect.Size);
+        Assert.Equal(Vector3.Zero, rect.LocalPosition);
+    }
+
+    [Fact]
+    public void The_question_table_holds_the_six_names_in_order_and_only_reset_and_exit_bring_their_own_action()
+    {
+        using var play = new PlayScene();
+        var table = Hub(play).ActionTable;
+
+        Assert.Equal(["SavePage_OverSave", "SavePage_DeleteAll", "SavePage_Delete", "PopUp_Reset", "PopUp_Exit", "GIF_ADs"], table.Keys);
+        Assert.Null(table["SavePage_OverSave"]);
+        Assert.Null(table["SavePage_DeleteAll"]);
+        Assert.Null(table["SavePage_Delete"]);
+        Assert.NotNull(table["PopUp_Reset"]);
+        Assert.NotNull(table["PopUp_Exit"]);
+        Assert.NotNull(PayADManager.WatchAds);
+        Assert.Equal(PayADManager.WatchAds, table["GIF_ADs"]);
+    }
+
+    [Theory]
+    [InlineData("PopUp_Reset")]
+    [InlineData("PopUp_Exit")]
+    [InlineData("GIF_ADs")]
+    [InlineData("SavePage_OverSave")]
+    [InlineData("SavePage_DeleteAll")]
+    [InlineData("SavePage_Delete")]
+    public void A_question_name_opens_the_question_template_explaining_itself(string name)
+    {
+        using var play = new PlayScene();
+        var hub = Hub(play);
+
+        hub.OnPopUpBtn(name);
+
+        var popup = hub.PopupStack.Peek();
+        Assert.Equal("BasePopUp", popup.Name);
+        var question = popup.GetComponent<SelectablePopUp>()!;
+        Assert.Equal(play.World.Translate(name), question.ExpText!.Value);
+        Assert.NotEqual(name, question.ExpText.Value);
+    }
+
+    [Fact]
+    public void A_name_without_a_template_opens_nothing_and_leaves_the_stack_as_it_was()
+    {
+        using var play = new PlayScene();
+        var hub = Hub(play);
+        hub.OnPopUpBtn("AlertPopUp");
+        var children = UiRoot(play).ChildCount;
+
+        hub.OnPopUpBtn("NoSuchPopUp");
+
+        Assert.Single(hub.PopupStack);
+        Assert.Equal(children, UiRoot(play).ChildCount);
+        Assert.Contains(play.Errors, e => e.Contains("Prefabs/PopUp/NoSuchPopUp"));
+    }
+
+    [Fact]
+    public void OK_on_the_reset_question_clears_the_stage_and_closes_the_question()
+    {
+        using var play = new PlayScene();
+        play.Place("Sticker", 2);
+        Hub(play).OnPopUpBtn("PopUp_Reset");
+        play.Harness.Advance(1);
+
+        play.Harness.Tap("UICanvas/BasePopUp/Card/OKBtn");
+
+        Assert.Equal(0, play.StickerContainer.ChildCount);
+        Assert.Empty(Hub(play).PopupStack);
+        play.Harness.Advance(0.6);
+        Assert.Null(play.World.Find("UICanvas/BasePopUp"));
+    }
+
+    [Fact]
+    public void OK_on_the_exit_question_asks_the_platform_to_quit()
+    {
+        using var play = new PlayScene();
+        play.Harness.Tap("UICanvas/TopBar/MenuButton");
+        play.Harness.Tap("UICanvas/Menu/ExitButton");
+        play.Harness.Advance(1);
+        Assert.False(play.Harness.Platform.QuitRequested);
+
+        play.Harness.Tap("UICanvas/BasePopUp/Card/OKBtn");
+
+        Assert.True(play.Harness.Platform.QuitRequested);
+    }
+
+    [Fact]
+    public void Back_closes_the_top_popup_and_does_nothing_without_one()
+    {
+        using var play = new PlayScene();
+        var hub = Hub(play);
+        Back(play);
+        hub.OnPopUpBtn("PopUp_Reset");
+        hub.OnPopUpBtn("AlertPopUp");
+        var reset = hub.PopupStack.Last();
+
+        Back(play);
+
+        Assert.Same(reset, Assert.Single(hub.PopupStack));
+        Assert.Empty(play.Errors);
+    }
+
+    [Fact]
+    public void Back_on_a_page_without_the_popup_animation_removes_it_and_brings_the_top_bar_back()
+    {
+        using var play = new PlayScene();
+        var hub = Hub(play);
+        var page = new SceneObject("Page", play.World);
+        page.SetParent(UiRoot(play));
+        hub.PopupStack.Push(page);
+        hub.SetTopButtonCanvas();
+
+        Back(play);
+
+        Assert.False(page.Exists);
+        Assert.True(hub.IsActiveTopButton);
+        Assert.True(play.Harness.Get("UICanvas/TopBar").ActiveSelf);
+    }
+}
