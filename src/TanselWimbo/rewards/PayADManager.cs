@@ -95,17 +95,15 @@ public class PayADManager : Component
     }
 
     /// <summary>Not retried: the next try comes when the player asks through the GIF question.</summary>
-    public void HandleRewardedAdFailedToLoad(object? sender, AdErrorEventArgs args)
-    {
-    }
+    public void HandleRewardedAdFailedToLoad(object? sender, AdErrorEventArgs args) =>
+        Log.Info(LogSource, "No rewarded video: " + args.Message);
 
     public void HandleRewardedAdOpening(object? sender, EventArgs args)
     {
     }
 
-    public void HandleRewardedAdFailedToShow(object? sender, AdErrorEventArgs args)
-    {
-    }
+    public void HandleRewardedAdFailedToShow(object? sender, AdErrorEventArgs args) =>
+        Log.Warning(LogSource, "The rewarded video could not be shown: " + args.Message);
 
     protected override void OnCreate()
     {

@@ -1,3 +1,4 @@
+using Easel.Core;
 using Easel.Templates;
 using Easel.UI;
 using Manager;
@@ -18,7 +19,9 @@ public class TextPopUp : DefaultPopUp
     public void onAddButton()
     {
         var layer = GameManager.Instance.TextObjectController;
-        if (TextObject != null && layer != null)
+        if (TextObject == null || layer == null)
+            Log.Error("TextPopUp", $"'{SceneObject.Path}' cannot add its text: it has no preview text or the stage has no text layer.");
+        else
             layer.Add(TextObject.Value, TextObject.FontSize, TextObject.Color);
         EventManager.Instance.OnExitBtn();
     }

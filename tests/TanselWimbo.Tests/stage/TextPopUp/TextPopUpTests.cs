@@ -19,15 +19,19 @@ public class TextPopUpTests
         Assert.Empty(scene.Play.Errors);
     }
 
-    [Fact]
-    public void Add_puts_the_typed_and_coloured_text_at_the_text_layer_origin_above_the_others_and_closes()
+    [Theory]
+    [InlineData("안녕 Hi")]
+    // Nothing typed still makes an object: empty, but draggable like any text.
+    [InlineData("")]
+    public void Add_puts_the_typed_and_coloured_text_at_the_text_layer_origin_above_the_others_and_closes(string typed)
     {
         using var scene = new TextPopUpScene();
         var h = scene.Play.Harness;
         var earlier = scene.Play.Texts.Add("earlier", 40, Color.White);
         earlier.Transform.LocalPosition = new Vector3(50, 60, 0);
         h.Tap(TextPopUpScene.Root + "/Card/Field");
-        h.Type("안녕 Hi");
+        if (typed.Length > 0)
+            h.Type(typed);
         h.Tap(scene.ScreenOf(new Vector2(-100, 50)));
         var picked = scene.Preview.Color;
         var size = scene.Preview.FontSize;
@@ -36,11 +40,13 @@ public class TextPopUpTests
 
         Assert.Empty(EventManager.Instance.PopupStack);
         var texts = scene.Play.Game.ExtractData().TextObjects;
-        Assert.Equal(["earlier", "안녕 Hi"], texts.Select(t => t.StrObj));
+        Assert.Equal(["earlier", typed], texts.Select(t => t.StrObj));
         var added = texts[^1];
         Assert.Equal((size, picked.R, picked.G, picked.B, picked.A), (added.Size, added.R, added.G, added.B, added.A));
         Assert.Equal((0f, 0f, 0f), (added.x, added.y, added.z));
-        Assert.Equal("안녕 Hi", scene.Play.Texts.SceneObject.Children[^1].Name);
+        var made = scene.Play.Texts.SceneObject.Children[^1];
+        Assert.Equal(typed, made.Name);
+        Assert.NotNull(made.GetComponent<UI.Play_View.Draggable>());
 
         h.Advance(0.6);
         Assert.Null(h.World.Find(TextPopUpScene.Root));
