@@ -2,6 +2,7 @@ using Data;
 using Easel.Core;
 using Easel.Templates;
 using Easel.UI;
+using Manager;
 
 /// <summary>
 /// One cell of an item page: the item's icon and its advertisement, set and new marks. Its button sits inside
@@ -9,7 +10,7 @@ using Easel.UI;
 /// </summary>
 public class RowCellView : Component
 {
-    /// <summary>Plays an effect by its sound name ("ADD"); the sound manager points it at its player when it starts.</summary>
+    /// <summary>Listens for the cell's effect ("ADD") in place of the sound manager while set; none plays it through the sound manager.</summary>
     public static Action<string>? onEffect;
 
     [SceneField]
@@ -48,7 +49,7 @@ public class RowCellView : Component
     /// <summary>The cell's button: the "ADD" effect first, then the item acts.</summary>
     public void OnClick()
     {
-        onEffect?.Invoke("ADD");
+        (onEffect ?? SoundManager.Instance.onEffect)("ADD");
         if (_itemData != null)
             ItemTap.OnClick(_itemData);
     }
