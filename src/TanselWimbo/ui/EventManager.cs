@@ -181,12 +181,16 @@ public partial class EventManager : MonoSingleton<EventManager>
 
     private void QuitApplication() => World.Platform.Quit();
 
-    // The phone's back button closes what the player sees on top. The save page is the one popup without the
-    // common animation; its own exit button also brings the top bar back, so back does the same for it.
+    // The phone's back button closes what the player sees on top: a popup, else the open menu. The save page is
+    // the one popup without the common animation; its own exit button also brings the top bar back, so back does too.
     private void OnBackPressed()
     {
         if (!_popupStack.TryPeek(out var top))
+        {
+            if (isActiveMenu)
+                OnMenu();
             return;
+        }
         var plain = top.Exists && top.GetComponent<DefaultPopUp>() == null;
         OnExitBtn();
         if (plain && !isActiveTopButton)

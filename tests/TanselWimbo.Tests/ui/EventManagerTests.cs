@@ -191,6 +191,18 @@ public class EventManagerTests
     }
 
     [Fact]
+    public void Back_with_the_menu_open_and_no_popup_closes_the_menu()
+    {
+        using var play = new PlayScene();
+        play.Harness.Tap("UICanvas/TopBar/MenuButton");
+
+        Back(play);
+
+        Assert.False(Hub(play).IsActiveMenu);
+        Assert.False(play.Harness.Get("UICanvas/Menu").ActiveSelf || play.Harness.Get("UICanvas/MenuBackground").ActiveSelf);
+    }
+
+    [Fact]
     public void Back_on_a_page_without_the_popup_animation_removes_it_and_brings_the_top_bar_back()
     {
         using var play = new PlayScene();
