@@ -37,6 +37,8 @@ public partial class DataManager
 
     private void InitUserData()
     {
+        // A build without a stored record starts from nothing, even on a manager that was built before.
+        AdsCount = 0;
         WasGotAdsItemList = new OrderedDictionary<string, List<string>>(StringComparer.Ordinal);
         GotItemSetList = [];
         string stored = SaveManager.LoadUserData();

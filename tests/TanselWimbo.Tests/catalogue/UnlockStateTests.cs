@@ -192,4 +192,19 @@ public class UnlockStateTests
         Assert.False(data.UnlockAdsItem(stranger));
         Assert.Equal(["Bg_1.png"], data.WasGotAdsItemList["Sticker"]);
     }
+
+    [Fact]
+    public void Building_again_without_a_stored_record_forgets_the_earlier_progress()
+    {
+        using var fixture = CatalogueFixture.Standard();
+        fixture.StoredUser("3//Duo");
+        var data = fixture.Build();
+        Assert.Equal(3, data.AdsCount);
+
+        fixture.Harness.World.Settings.DeleteKey(Manager.SaveManager.UserKey);
+        data.Initialize();
+
+        Assert.Equal(0, data.AdsCount);
+        Assert.Empty(data.GotItemSetList);
+    }
 }
