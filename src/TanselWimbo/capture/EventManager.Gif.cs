@@ -27,6 +27,8 @@ public partial class EventManager
         }
         doGIFCapture = true;
         OnUISet();
+        capture.Generated -= OnGifGenerated;
+        capture.Generated += OnGifGenerated;
         capture.StartCapture();
         StartRoutine(nameof(GIFCapture));
     }
@@ -41,5 +43,16 @@ public partial class EventManager
         }
         OnUISet();
         doGIFCapture = false;
+    }
+
+    // The file is written on a worker a moment after the recording; the player learns where it went once it is there.
+    private void OnGifGenerated(string path)
+    {
+        if (!Exists)
+            return;
+        var before = PopupStack.Count;
+        OnPopUpBtn("RewardPopUp");
+        if (PopupStack.Count > before)
+            PopupStack.Peek().GetComponent<UI.PopUp.RewardPopUp>()?.Setup(true, "GIF_Done", path, null);
     }
 }

@@ -25,7 +25,7 @@ public class GifTests
     }
 
     [Fact]
-    public void A_recording_hides_the_ui_for_five_seconds_ignores_a_second_reward_and_writes_a_gif()
+    public void A_recording_hides_the_ui_for_five_seconds_ignores_a_second_reward_and_tells_where_the_gif_went()
     {
         using var scene = new CaptureScene("Game");
         string? written = null;
@@ -50,6 +50,8 @@ public class GifTests
         scene.Harness.StepUntil(() => written != null, maxFrames: 100_000);
         Assert.Equal(Path.Combine(scene.PicturesFolder, "Game_240307130509.gif"), written);
         Assert.True(ui.ActiveSelf);
+        var done = Hub.PopupStack.Peek().GetComponent<RewardPopUp>()!;
+        Assert.Equal(written + "\n" + scene.Harness.World.Translate("GIF_Done"), done.ExpText!.Value);
         Assert.Empty(scene.Errors);
     }
 }
