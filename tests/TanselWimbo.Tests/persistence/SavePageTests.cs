@@ -67,6 +67,29 @@ public class SavePageTests
         Assert.Single(Hub.PopupStack);
     }
 
+    [Fact]
+    public void A_reused_cell_follows_only_the_slot_it_shows_now()
+    {
+        using var scene = new SavePageScene();
+        scene.Open();
+        scene.TapCell(8);
+        scene.List.JumpToDataIndex(0);
+        scene.Harness.Step();
+
+        // The views that showed the last slots now show the first ones; whichever of them shows the tapped slot,
+        // the deselection of slot 8 that follows must not reach it.
+        foreach (var slot in new[] { 0, 1 })
+        {
+            scene.TapCell(slot);
+            foreach (var (index, view) in scene.List.ShownCells)
+            {
+                var cell = (SaveCellView)view;
+                Assert.Equal(index, cell.DataIndex);
+                Assert.Equal(index == slot ? cell.selectedColor : cell.unSelectedColor, cell.HighlightPanel!.Color);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
