@@ -7,6 +7,7 @@ namespace Easel.Core;
 internal sealed class RoutineRunner(World world)
 {
     private readonly List<Routine> _running = new();
+    private readonly List<Routine> _pass = new();
 
     public int Count => _running.Count;
 
@@ -66,17 +67,27 @@ internal sealed class RoutineRunner(World world)
     }
 
     /// <summary>Resumes the routines waiting for a frame, for seconds or for a condition.</summary>
-    public void RunFrameStep() => RunWhere(r => r.Waiting is not WaitForEndOfFrame && IsDue(r));
+    public void RunFrameStep() => RunDue(endOfFrame: false);
 
     /// <summary>Resumes the routines waiting for the end of this frame.</summary>
-    public void RunEndOfFrame() => RunWhere(r => r.Waiting is WaitForEndOfFrame && r.ResumeFrame <= world.FrameCount);
+    public void RunEndOfFrame() => RunDue(endOfFrame: true);
 
-    private void RunWhere(Func<Routine, bool> due)
+    private void RunDue(bool endOfFrame)
     {
-        foreach (var r in _running.ToArray())
+        // Routines started meanwhile run up to their first wait at once, so the pass walks a copy (kept between
+        // frames, as a new array every frame would be garbage).
+        _pass.AddRange(_running);
+        try
         {
-            if (!r.IsDone && due(r))
-                Advance(r);
+            foreach (var r in _pass)
+            {
+                if (!r.IsDone && (r.Waiting is WaitForEndOfFrame) == endOfFrame && IsDue(r))
+                    Advance(r);
+            }
+        }
+        finally
+        {
+            _pass.Clear();
         }
         _running.RemoveAll(r => r.IsDone);
     }
@@ -85,6 +96,7 @@ internal sealed class RoutineRunner(World world)
     {
         null => r.ResumeFrame <= world.FrameCount,
         WaitForSeconds => world.TimeAsDouble >= r.WakeTime,
+        WaitForEndOfFrame => r.ResumeFrame <= world.FrameCount,
         WaitUntil until => r.ResumeFrame <= world.FrameCount && world.GuardCheck(r.Owner, "WaitUntil", until.Condition),
         Routine other => other.IsDone,
         _ => true,
@@ -100,8 +112,7 @@ internal sealed class RoutineRunner(World world)
                 return;
             }
             var top = r.Stack.Peek();
-            var moved = false;
-            if (!world.Guard(r.Owner, r.MethodName ?? "routine", () => moved = top.MoveNext()))
+            if (!TryMoveNext(r, top, out var moved))
             {
                 r.IsDone = true;
                 return;
@@ -120,6 +131,22 @@ internal sealed class RoutineRunner(World world)
             }
             Wait(r, top.Current);
             return;
+        }
+    }
+
+    /// <summary>One step of the routine under the handler guard, without a closure per step.</summary>
+    private static bool TryMoveNext(Routine r, IEnumerator steps, out bool moved)
+    {
+        try
+        {
+            moved = steps.MoveNext();
+            return true;
+        }
+        catch (Exception e)
+        {
+            moved = false;
+            World.LogHandlerError(r.Owner, r.MethodName ?? "routine", e);
+            return false;
         }
     }
 

@@ -32,7 +32,7 @@ public sealed partial class World
         }
     }
 
-    private static void LogHandlerError(Component c, string handler, Exception e)
+    internal static void LogHandlerError(Component c, string handler, Exception e)
     {
         var where = c.RawSceneObject is { } o ? (o.Exists ? o.Path : o.Name + " (destroyed)") : "?";
         var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;

@@ -19,6 +19,8 @@ public sealed partial class World
     private readonly Registry _registry = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<Action> _systemsRunning = new();
+    private readonly List<Component> _updatesRunning = new();
     private double _lastTime = double.NaN;
     private long _visualVersion = 1;
 
@@ -113,14 +115,12 @@ public sealed partial class World
     {
         BeginFrame();
         MainThread.RunPending();
-        foreach (var system in BeforeUpdate.ToArray())
-            GuardSystem(system);
+        RunSystems(BeforeUpdate);
         Lifecycle.RunPendingStarts();
         RunUpdates(late: false);
         Lifecycle.RunPendingStarts();
         Routines.RunFrameStep();
-        foreach (var system in AfterRoutines.ToArray())
-            GuardSystem(system);
+        RunSystems(AfterRoutines);
         RunUpdates(late: true);
         EndFrame();
     }
@@ -153,15 +153,55 @@ public sealed partial class World
     private void RunUpdates(bool late)
     {
         var list = late ? _registry.LateUpdaters : _registry.Updaters;
-        foreach (var c in list.ToArray())
+        // A handler may add or destroy components, so the pass walks a copy; the copy is kept to spare the
+        // collector a new array every frame.
+        _updatesRunning.AddRange(list);
+        try
         {
-            if (c.Started && c.IsActiveAndEnabled)
-                Guard(c, late ? "OnLateUpdate" : "OnUpdate", late ? c.OnLateUpdate : c.OnUpdate);
+            foreach (var c in _updatesRunning)
+            {
+                if (c.Started && c.IsActiveAndEnabled)
+                    RunUpdate(c, late);
+            }
+        }
+        finally
+        {
+            _updatesRunning.Clear();
         }
         list.RemoveAll(c => !c.Exists);
     }
 
-    private void GuardSystem(Action system)
+    private static void RunUpdate(Component c, bool late)
+    {
+        // Called directly rather than through Guard: a delegate per component per frame is garbage we can avoid.
+        try
+        {
+            if (late)
+                c.OnLateUpdate();
+            else
+                c.OnUpdate();
+        }
+        catch (Exception e)
+        {
+            LogHandlerError(c, late ? "OnLateUpdate" : "OnUpdate", e);
+        }
+    }
+
+    private void RunSystems(List<Action> systems)
+    {
+        _systemsRunning.AddRange(systems);
+        try
+        {
+            foreach (var system in _systemsRunning)
+                GuardSystem(system);
+        }
+        finally
+        {
+            _systemsRunning.Clear();
+        }
+    }
+
+    private static void GuardSystem(Action system)
     {
         try
         {
