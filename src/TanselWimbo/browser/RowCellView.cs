@@ -10,9 +10,6 @@ using Manager;
 /// </summary>
 public class RowCellView : Component
 {
-    /// <summary>Listens for the cell's effect ("ADD") in place of the sound manager while set; none plays it through the sound manager.</summary>
-    public static Action<string>? onEffect;
-
     [SceneField]
     public SceneObject? container;
 
@@ -49,8 +46,7 @@ public class RowCellView : Component
     /// <summary>The cell's button: the "ADD" effect first, then the item acts.</summary>
     public void OnClick()
     {
-        (onEffect ?? SoundManager.Instance.onEffect)("ADD");
-        if (_itemData != null)
-            ItemTap.OnClick(_itemData);
+        SoundManager.Instance.onEffect("ADD");
+        _itemData?.OnClick();
     }
 }

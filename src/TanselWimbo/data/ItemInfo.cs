@@ -1,5 +1,4 @@
 using System.Numerics;
-using Easel.Core;
 using Easel.Rendering;
 using Manager;
 
@@ -12,6 +11,8 @@ namespace Data;
 /// </summary>
 public class ItemInfo
 {
+    private const string AskAdPopUpName = "AskAdPopUp";
+
     public Vector2 DefaultPos;
     public bool IsAdsItem;
     public int SetNum;
@@ -73,8 +74,9 @@ public class ItemInfo
     public Sprite? IconSprite { get; }
 
     /// <summary>
-    /// The item's cell was tapped in the item browser: an ordinary item goes onto the stage at its default place;
-    /// an advertisement item becomes the item a rewarded video would unlock. Main thread only.
+    /// The item's cell was tapped in the item browser: an ordinary item goes onto the stage at its default place; an
+    /// advertisement item is remembered and the player is asked whether to watch the video that unlocks it. Main
+    /// thread only.
     /// </summary>
     public virtual void OnClick()
     {
@@ -82,7 +84,8 @@ public class ItemInfo
         if (IsAdsItem)
         {
             game.RewardItemData = this;
-            Log.Info("Catalogue", $"Advertisement item {ItemNum} of \"{TypeData?.TypeName}\" tapped; this scene has no advertisement popup to offer the video.");
+            PayADManager.ADsType = 0;
+            EventManager.Instance.OnPopUpBtn(AskAdPopUpName);
             return;
         }
         game.AddObject(this)?.ItemUpdate(true);

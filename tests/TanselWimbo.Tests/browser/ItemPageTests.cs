@@ -1,5 +1,6 @@
 using Data;
 using Easel.Lists;
+using Manager;
 using TanselWimbo.Tests.Play;
 
 namespace TanselWimbo.Tests.Browser;
@@ -72,37 +73,44 @@ public class ItemPageTests
     }
 
     [Fact]
-    public void A_tap_on_an_ordinary_item_places_it_and_a_tap_on_an_advertisement_item_only_remembers_it()
+    public void A_tap_on_an_ordinary_item_places_it_and_a_tap_on_an_advertisement_item_only_asks_for_a_video()
     {
         using var play = new PlayScene();
-        var effects = new List<string>();
-        RowCellView.onEffect = effects.Add;
-        try
-        {
-            var page = PageOf(play, "Sticker");
-            var stickers = PlayScene.Category("Sticker").ItemDataList;
-            var ad = stickers.First(i => i.IsAdsItem);
-            var ordinary = stickers.First(i => !i.IsAdsItem);
+        var page = PageOf(play, "Sticker");
+        var stickers = PlayScene.Category("Sticker").ItemDataList;
+        var ad = stickers.First(i => i.IsAdsItem);
+        var ordinary = stickers.First(i => !i.IsAdsItem);
+        PayADManager.ADsType = 1;
 
-            TapCell(play, page, ad);
-            Assert.Equal(0, play.StickerContainer.ChildCount);
-            Assert.Same(ad, play.Game.RewardItemData);
+        TapCell(play, page, ad);
+        Assert.Equal(0, play.StickerContainer.ChildCount);
+        Assert.Same(ad, play.Game.RewardItemData);
+        Assert.Equal(0, PayADManager.ADsType);
+        Assert.Equal(["AskAdPopUp"], EventManager.Instance.PopupStack.Select(p => p.Name));
+        EventManager.Instance.OnExitBtn();
 
-            TapCell(play, page, ordinary);
-            Assert.Equal([ordinary.ItemNum.ToString(System.Globalization.CultureInfo.InvariantCulture)], play.StickerContainer.Children.Select(c => c.Name));
-            Assert.Equal(["ADD", "ADD"], effects);
+        TapCell(play, page, ordinary);
+        Assert.Equal([ordinary.ItemNum.ToString(System.Globalization.CultureInfo.InvariantCulture)], play.StickerContainer.Children.Select(c => c.Name));
 
-            ad.IsAdsItem = false;
-            PageController.ReloadAllPageItems!();
-            play.Harness.Step();
-            Assert.False(CellFor(page, ad)._featureImage!.SceneObject.ActiveSelf);
-            TapCell(play, page, ad);
-            Assert.Equal(2, play.StickerContainer.ChildCount);
-        }
-        finally
-        {
-            RowCellView.onEffect = null;
-        }
+        ad.IsAdsItem = false;
+        PageController.ReloadAllPageItems!();
+        play.Harness.Step();
+        Assert.False(CellFor(page, ad)._featureImage!.SceneObject.ActiveSelf);
+        TapCell(play, page, ad);
+        Assert.Equal(2, play.StickerContainer.ChildCount);
+    }
+
+    [Fact]
+    public void An_advertisement_item_asks_for_its_video_whoever_calls_its_tap()
+    {
+        using var play = new PlayScene();
+        var ad = PlayScene.Category("Sticker").ItemDataList.First(i => i.IsAdsItem);
+
+        ad.OnClick();
+
+        Assert.Same(ad, play.Game.RewardItemData);
+        Assert.Equal(["AskAdPopUp"], EventManager.Instance.PopupStack.Select(p => p.Name));
+        Assert.Equal(0, play.StickerContainer.ChildCount);
     }
 
     private static RowCellView CellFor(pageScrollController page, ItemInfo item)
