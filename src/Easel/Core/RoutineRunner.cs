@@ -7,7 +7,7 @@ namespace Easel.Core;
 internal sealed class RoutineRunner(World world)
 {
     private readonly List<Routine> _running = new();
-    private readonly List<Routine> _pass = new();
+    private readonly ListCopies<Routine> _copies = new();
 
     public int Count => _running.Count;
 
@@ -74,12 +74,11 @@ internal sealed class RoutineRunner(World world)
 
     private void RunDue(bool endOfFrame)
     {
-        // Routines started meanwhile run up to their first wait at once, so the pass walks a copy (kept between
-        // frames, as a new array every frame would be garbage).
-        _pass.AddRange(_running);
+        // Routines started meanwhile run up to their first wait at once, so the pass walks a copy.
+        var pass = _copies.Rent(_running);
         try
         {
-            foreach (var r in _pass)
+            foreach (var r in pass)
             {
                 if (!r.IsDone && (r.Waiting is WaitForEndOfFrame) == endOfFrame && IsDue(r))
                     Advance(r);
@@ -87,7 +86,7 @@ internal sealed class RoutineRunner(World world)
         }
         finally
         {
-            _pass.Clear();
+            _copies.Return(pass);
         }
         _running.RemoveAll(r => r.IsDone);
     }

@@ -19,8 +19,8 @@ public sealed partial class World
     private readonly Registry _registry = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<Action> _systemsRunning = new();
-    private readonly List<Component> _updatesRunning = new();
+    private readonly ListCopies<Action> _systemCopies = new();
+    private readonly ListCopies<Component> _updaterCopies = new();
     private double _lastTime = double.NaN;
     private long _visualVersion = 1;
 
@@ -153,12 +153,11 @@ public sealed partial class World
     private void RunUpdates(bool late)
     {
         var list = late ? _registry.LateUpdaters : _registry.Updaters;
-        // A handler may add or destroy components, so the pass walks a copy; the copy is kept to spare the
-        // collector a new array every frame.
-        _updatesRunning.AddRange(list);
+        // A handler may add or destroy components, so the pass walks a copy.
+        var pass = _updaterCopies.Rent(list);
         try
         {
-            foreach (var c in _updatesRunning)
+            foreach (var c in pass)
             {
                 if (c.Started && c.IsActiveAndEnabled)
                     RunUpdate(c, late);
@@ -166,7 +165,7 @@ public sealed partial class World
         }
         finally
         {
-            _updatesRunning.Clear();
+            _updaterCopies.Return(pass);
         }
         list.RemoveAll(c => !c.Exists);
     }
@@ -189,15 +188,15 @@ public sealed partial class World
 
     private void RunSystems(List<Action> systems)
     {
-        _systemsRunning.AddRange(systems);
+        var pass = _systemCopies.Rent(systems);
         try
         {
-            foreach (var system in _systemsRunning)
+            foreach (var system in pass)
                 GuardSystem(system);
         }
         finally
         {
-            _systemsRunning.Clear();
+            _systemCopies.Return(pass);
         }
     }
 

@@ -20,7 +20,8 @@ public sealed partial class EventSystem : IInputSink
     private static readonly ConditionalWeakTable<World, EventSystem> _systems = new();
 
     private readonly World _world;
-    private readonly List<InputEvent> _queue = new();
+    private List<InputEvent> _queue = new();
+    private List<InputEvent>? _spare = new();
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly List<RaycastResult> _hits = new();
 
@@ -74,11 +75,17 @@ public sealed partial class EventSystem : IInputSink
     public void ProcessQueued()
     {
         DropStaleFocus();
-        // Handlers may feed input back in (a harness inside a handler); that waits for the next frame.
-        var batch = _queue.ToArray();
-        _queue.Clear();
+        if (_queue.Count == 0)
+            return;
+        // Handlers may feed input back in, even run a whole frame (a harness inside a handler): that input goes into
+        // a fresh queue and waits. The two lists take turns, so a frame with input copies nothing.
+        var batch = _queue;
+        _queue = _spare ?? new List<InputEvent>();
+        _spare = null;
         foreach (var e in batch)
             Process(e);
+        batch.Clear();
+        _spare = batch;
     }
 
     private void Process(InputEvent e)
