@@ -61,7 +61,7 @@ internal sealed class Registry
     public IEnumerable<Component> Listeners(string handler) =>
         _listeners.TryGetValue(handler, out var list) ? list.ToArray() : [];
 
-    public Component? FindFirst(Type type, bool activeOnly)
+    public Component? FindFirst(Type type, bool activeOnly, Func<Component, bool>? where = null)
     {
         Component? best = null;
         foreach (var t in MatchingTypes(type))
@@ -70,7 +70,7 @@ internal sealed class Registry
             {
                 if (best != null && c.Order >= best.Order)
                     break;
-                if (c.Exists && (!activeOnly || c.RawSceneObject!.ActiveInHierarchy))
+                if (IsLive(c, activeOnly) && (where == null || where(c)))
                 {
                     best = c;
                     break;
@@ -80,12 +80,32 @@ internal sealed class Registry
         return best;
     }
 
+    /// <summary>Appends the live components of the type to <paramref name="into"/> in creation order, allocating nothing.</summary>
+    public void CollectInto<T>(List<T> into, bool activeOnly) where T : class
+    {
+        var start = into.Count;
+        var types = MatchingTypes(typeof(T));
+        foreach (var t in types)
+        {
+            foreach (var c in _byType[t])
+            {
+                if (IsLive(c, activeOnly))
+                    into.Add((T)(object)c);
+            }
+        }
+        if (types.Length > 1)
+            into.Sort(start, into.Count - start, CreationOrder<T>.Comparer);
+    }
+
     public IEnumerable<Component> FindAll(Type type, bool activeOnly) =>
         MatchingTypes(type)
             .SelectMany(t => _byType[t])
-            .Where(c => c.Exists && (!activeOnly || c.RawSceneObject!.ActiveInHierarchy))
+            .Where(c => IsLive(c, activeOnly))
             .OrderBy(c => c.Order)
             .ToArray();
+
+    private static bool IsLive(Component c, bool activeOnly) =>
+        c.Exists && (!activeOnly || c.RawSceneObject!.ActiveInHierarchy);
 
     private Type[] MatchingTypes(Type type)
     {
@@ -110,5 +130,12 @@ internal sealed class Registry
             _overridesByType[type] = set;
             return set;
         }
+    }
+
+    private sealed class CreationOrder<T> : IComparer<T>
+    {
+        public static readonly CreationOrder<T> Comparer = new();
+
+        public int Compare(T? a, T? b) => ((Component)(object)a!).Order.CompareTo(((Component)(object)b!).Order);
     }
 }

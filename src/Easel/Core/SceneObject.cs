@@ -66,6 +66,12 @@ public sealed partial class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    // The engine's loops walk the lists themselves: a foreach over the read-only interface boxes its enumerator,
+    // and the renderer and the raycaster do that for every object of every frame.
+    internal List<Component> ComponentList => _components;
+
+    internal List<SceneObject> ChildList => _children;
+
     /// <summary>The path from the root, names joined by '/'; used in logs and tests.</summary>
     public string Path => _parent == null ? _name : _parent.Path + "/" + _name;
 

@@ -14,6 +14,14 @@ public sealed partial class World
     public List<T> FindAll<T>(bool includeInactive = false) where T : class =>
         _registry.FindAll(typeof(T), !includeInactive).Cast<T>().ToList();
 
+    /// <summary>
+    /// Appends every live component of the type on active objects to <paramref name="into"/>, in creation order.
+    /// The frame loop's form of <see cref="FindAll{T}"/>: the caller keeps the list, so nothing is allocated.
+    /// </summary>
+    internal void FindAllInto<T>(List<T> into) where T : class => _registry.CollectInto(into, activeOnly: true);
+
+    internal Component? FindFirst(Type type, Func<Component, bool> where) => _registry.FindFirst(type, activeOnly: true, where);
+
     /// <summary>Every root object of the loaded scenes and of the kept objects, in order.</summary>
     public IEnumerable<SceneObject> Roots => Scenes.AllScenes.SelectMany(s => s.RootList.ToArray());
 
@@ -67,7 +75,7 @@ public sealed partial class World
         o.DetachForDestroy();
         foreach (var d in all)
         {
-            foreach (var c in d.Components)
+            foreach (var c in d.ComponentList)
                 _registry.Remove(c);
             d.MarkDestroyed();
         }

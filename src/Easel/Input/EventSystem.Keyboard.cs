@@ -27,7 +27,7 @@ public sealed partial class EventSystem
         IKeyboardFocusable? next = null;
         for (var o = pressed; o != null && next == null; o = o.Parent)
         {
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList)
             {
                 if (c is IKeyboardFocusable { CanTakeFocus: true } f && c.IsActiveAndEnabled)
                 {

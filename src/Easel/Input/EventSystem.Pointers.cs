@@ -28,13 +28,13 @@ public sealed partial class EventSystem
         p.RawPointerPress = target;
         MoveFocusTo(target);
 
-        var press = EventDispatch.Bubble<IPointerDownHandler>(target, h => h.OnPointerDown(p))
+        var press = EventDispatch.Bubble<IPointerDownHandler>(target, p, static (h, e) => h.OnPointerDown(e))
             ?? EventDispatch.FindHandler<IPointerClickHandler>(target);
         CountClick(p, press);
         p.PointerPress = press;
         p.PointerDrag = EventDispatch.FindHandler<IDragHandler>(target);
         if (p.PointerDrag != null)
-            EventDispatch.Execute<IInitializePotentialDragHandler>(p.PointerDrag, h => h.OnInitializePotentialDrag(p));
+            EventDispatch.Execute<IInitializePotentialDragHandler>(p.PointerDrag, p, static (h, e) => h.OnInitializePotentialDrag(e));
     }
 
     private void OnPointerMove(PointerEventData p, Vector2 position)
@@ -57,13 +57,13 @@ public sealed partial class EventSystem
         var over = p.PointerCurrentRaycast?.SceneObject;
         if (p.Dragging)
         {
-            EventDispatch.Bubble<IDropHandler>(over, h => h.OnDrop(p));
-            EventDispatch.Execute<IEndDragHandler>(p.PointerDrag, h => h.OnEndDrag(p));
+            EventDispatch.Bubble<IDropHandler>(over, p, static (h, e) => h.OnDrop(e));
+            EventDispatch.Execute<IEndDragHandler>(p.PointerDrag, p, static (h, e) => h.OnEndDrag(e));
         }
         var press = p.PointerPress;
-        EventDispatch.Execute<IPointerUpHandler>(press, h => h.OnPointerUp(p));
+        EventDispatch.Execute<IPointerUpHandler>(press, p, static (h, e) => h.OnPointerUp(e));
         if (press != null && p.EligibleForClick && EventDispatch.FindHandler<IPointerClickHandler>(over) == press)
-            EventDispatch.Execute<IPointerClickHandler>(press, h => h.OnPointerClick(p));
+            EventDispatch.Execute<IPointerClickHandler>(press, p, static (h, e) => h.OnPointerClick(e));
 
         p.IsPressed = false;
         p.Dragging = false;
@@ -92,7 +92,7 @@ public sealed partial class EventSystem
         MoveTo(p, position);
         p.Reset();
         p.ScrollDelta = delta;
-        EventDispatch.Bubble<IScrollHandler>(p.PointerCurrentRaycast?.SceneObject, h => h.OnScroll(p));
+        EventDispatch.Bubble<IScrollHandler>(p.PointerCurrentRaycast?.SceneObject, p, static (h, e) => h.OnScroll(e));
         p.ScrollDelta = Vector2.Zero;
     }
 
@@ -114,13 +114,13 @@ public sealed partial class EventSystem
         if (!p.Dragging && Vector2.Distance(p.Position, p.PressPosition) >= DragThreshold)
         {
             p.Reset();
-            EventDispatch.Execute<IBeginDragHandler>(p.PointerDrag, h => h.OnBeginDrag(p));
+            EventDispatch.Execute<IBeginDragHandler>(p.PointerDrag, p, static (h, e) => h.OnBeginDrag(e));
             p.Dragging = true;
             p.EligibleForClick = false;
             // The press lands on a control inside a draggable (a button in a scroll view): dragging cancels it.
             if (p.PointerPress != p.PointerDrag)
             {
-                EventDispatch.Execute<IPointerUpHandler>(p.PointerPress, h => h.OnPointerUp(p));
+                EventDispatch.Execute<IPointerUpHandler>(p.PointerPress, p, static (h, e) => h.OnPointerUp(e));
                 p.PointerPress = null;
                 p.RawPointerPress = null;
             }
@@ -128,7 +128,7 @@ public sealed partial class EventSystem
         if (p.Dragging && p.Delta != Vector2.Zero)
         {
             p.Reset();
-            EventDispatch.Execute<IDragHandler>(p.PointerDrag, h => h.OnDrag(p));
+            EventDispatch.Execute<IDragHandler>(p.PointerDrag, p, static (h, e) => h.OnDrag(e));
         }
     }
 
@@ -140,10 +140,10 @@ public sealed partial class EventSystem
             return;
         var common = CommonAncestor(old, target);
         for (var o = old; o != null && o != common; o = o.Parent)
-            EventDispatch.Execute<IPointerExitHandler>(o, h => h.OnPointerExit(p));
+            EventDispatch.Execute<IPointerExitHandler>(o, p, static (h, e) => h.OnPointerExit(e));
         p.PointerEnter = target;
         for (var o = target; o != null && o != common; o = o.Parent)
-            EventDispatch.Execute<IPointerEnterHandler>(o, h => h.OnPointerEnter(p));
+            EventDispatch.Execute<IPointerEnterHandler>(o, p, static (h, e) => h.OnPointerEnter(e));
     }
 
     private static SceneObject? CommonAncestor(SceneObject? a, SceneObject? b)

@@ -12,16 +12,29 @@ namespace Easel.Input;
 /// </summary>
 public static class Raycaster
 {
+    // Reused by every raycast of the thread (the main thread of each world), so a pointer move allocates nothing.
+    [ThreadStatic]
+    private static List<Canvas>? _canvases;
+
     /// <summary>Every hit at <paramref name="screen"/> (pixels, y up), topmost first, into <paramref name="results"/>.</summary>
     public static void RaycastAll(World world, Vector2 screen, List<RaycastResult> results)
     {
         results.Clear();
         if (!float.IsFinite(screen.X) || !float.IsFinite(screen.Y))
             return;
-        foreach (var canvas in CanvasesTopFirst(world))
+        var canvases = _canvases ??= new List<Canvas>();
+        RootsTopFirst(world, canvases);
+        try
         {
-            var camera = CameraFor(canvas);
-            Collect(canvas.SceneObject, new RaycastResult(null!, canvas, camera, screen, WorldPoint(camera, screen)), results);
+            foreach (var canvas in canvases)
+            {
+                var camera = CameraFor(canvas);
+                Collect(canvas.SceneObject, new RaycastResult(null!, canvas, camera, screen, WorldPoint(camera, screen)), results);
+            }
+        }
+        finally
+        {
+            canvases.Clear();
         }
     }
 
@@ -36,40 +49,34 @@ public static class Raycaster
     /// <summary>Root canvases (not inside another canvas) in hit order: the reverse of the order they are drawn in.</summary>
     public static List<Canvas> CanvasesTopFirst(World world)
     {
-        var canvases = world.FindAll<Canvas>()
-            .Where(c => c.IsActiveAndEnabled && c.SceneObject.Parent?.GetComponentInParent<Canvas>() == null)
-            .Select((c, index) => (Canvas: c, Index: index))
-            .ToList();
-        canvases.Sort((a, b) =>
-        {
-            var byMode = RankOf(b.Canvas).CompareTo(RankOf(a.Canvas));
-            if (byMode != 0)
-                return byMode;
-            var bySort = b.Canvas.SortOrder.CompareTo(a.Canvas.SortOrder);
-            return bySort != 0 ? bySort : b.Index.CompareTo(a.Index);
-        });
-        foreach (var (canvas, _) in canvases)
+        var canvases = new List<Canvas>();
+        RootsTopFirst(world, canvases);
+        return canvases;
+    }
+
+    private static void RootsTopFirst(World world, List<Canvas> into)
+    {
+        CanvasOrder.RootsInDrawOrder(world, into);
+        into.Reverse();
+        foreach (var canvas in into)
         {
             // The renderer lays canvases out before it draws; a pointer may come first (a resize, a test).
             if (canvas.SceneObject.Parent == null)
                 canvas.LayOut();
         }
-        return canvases.Select(c => c.Canvas).ToList();
     }
 
     /// <summary>The camera that draws a canvas: the main camera for camera canvases, none for overlays.</summary>
     public static Camera? CameraFor(Canvas canvas) => canvas.RenderMode == RenderMode.Camera ? Camera.MainOf(canvas.World) : null;
 
-    private static int RankOf(Canvas c) => c.RenderMode == RenderMode.Overlay ? 1 : 0;
-
     private static void Collect(SceneObject o, RaycastResult ray, List<RaycastResult> results)
     {
         if (!o.ActiveInHierarchy)
             return;
-        var children = o.Children;
+        var children = o.ChildList;
         for (var i = children.Count - 1; i >= 0; i--)
             Collect(children[i], ray, results);
-        var components = o.Components;
+        var components = o.ComponentList;
         for (var i = components.Count - 1; i >= 0; i--)
         {
             if (components[i] is Graphic g && IsHit(g, ray.WorldPosition))

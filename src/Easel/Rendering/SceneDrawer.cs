@@ -19,13 +19,16 @@ internal sealed class SceneDrawer(RenderCache cache)
 
     public int GraphicsDrawn { get; private set; }
 
-    /// <summary>Root canvases (no canvas above them) that are active and enabled, in drawing order.</summary>
-    public static List<Canvas> RootCanvases(World world, RenderLayers layers) =>
-        world.FindAll<Canvas>()
-            .Where(c => c.Enabled && IsRoot(c) && (layers & LayerOf(c)) != 0)
-            .OrderBy(c => c.RenderMode == RenderMode.Camera ? 0 : 1)
-            .ThenBy(c => c.SortOrder)
-            .ToList();
+    private readonly List<Canvas> _roots = new();
+
+    /// <summary>Lays every active root canvas out for a screen of the given size.</summary>
+    public void LayOut(World world, PixelSize size)
+    {
+        CanvasOrder.RootsInDrawOrder(world, _roots);
+        foreach (var canvas in _roots)
+            canvas.LayOut(size);
+        _roots.Clear();
+    }
 
     /// <summary>
     /// Draws the chosen layers onto a canvas of the given size. With <paramref name="fitToTarget"/> each root canvas
@@ -36,11 +39,15 @@ internal sealed class SceneDrawer(RenderCache cache)
     {
         GraphicsDrawn = 0;
         var toTarget = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, target.Height);
-        foreach (var root in RootCanvases(world, layers))
+        CanvasOrder.RootsInDrawOrder(world, _roots);
+        foreach (var root in _roots)
         {
+            if ((layers & LayerOf(root)) == 0)
+                continue;
             var fit = fitToTarget ? FitFor(root, target) : Matrix3x2.Identity;
             DrawTree(canvas, root.SceneObject, fit * toTarget, 1f);
         }
+        _roots.Clear();
         canvas.ResetMatrix();
     }
 
@@ -49,7 +56,7 @@ internal sealed class SceneDrawer(RenderCache cache)
         if (!o.ActiveInHierarchy)
             return;
         RectMask? mask = null;
-        foreach (var c in o.Components)
+        foreach (var c in o.ComponentList)
         {
             if (c is CanvasGroup { Enabled: true } group)
                 alpha *= group.Alpha;
@@ -65,14 +72,13 @@ internal sealed class SceneDrawer(RenderCache cache)
             canvas.SetMatrix(device);
             canvas.ClipRect(ToSkRect(o.Transform.Rect), SKClipOperation.Intersect, antialias: !IsAxisAligned(device));
         }
-        foreach (var c in o.Components)
+        foreach (var c in o.ComponentList)
         {
             if (c is Graphic { Enabled: true } graphic && DrawGraphic(canvas, graphic, device, alpha))
                 GraphicsDrawn++;
         }
-        var children = o.Children;
-        for (var i = 0; i < children.Count; i++)
-            DrawTree(canvas, children[i], worldToDevice, alpha);
+        foreach (var child in o.ChildList)
+            DrawTree(canvas, child, worldToDevice, alpha);
         if (mask != null)
             canvas.Restore();
     }
@@ -103,16 +109,6 @@ internal sealed class SceneDrawer(RenderCache cache)
         var (scale, center) = Canvas.Fit(target);
         var wanted = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(center);
         return Matrix3x2.Invert(canvas.Transform.LocalToWorld, out var inverse) ? inverse * wanted : Matrix3x2.Identity;
-    }
-
-    private static bool IsRoot(Canvas c)
-    {
-        for (var p = c.SceneObject.Parent; p != null; p = p.Parent)
-        {
-            if (p.GetComponent<Canvas>() != null)
-                return false;
-        }
-        return true;
     }
 
     private static RenderLayers LayerOf(Canvas c) => c.RenderMode == RenderMode.Camera ? RenderLayers.Camera : RenderLayers.Overlay;

@@ -73,7 +73,6 @@ public sealed partial class SkiaRenderer
     /// <summary>Lays every root canvas out for a screen of the given size (window frames do this themselves).</summary>
     public void LayOut(PixelSize size)
     {
-        foreach (var canvas in SceneDrawer.RootCanvases(_world, RenderLayers.All))
-            canvas.LayOut(size);
+        _drawer.LayOut(_world, size);
     }
 }

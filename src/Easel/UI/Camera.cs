@@ -37,15 +37,8 @@ public sealed class Camera : Component
     /// <summary>The size of the frame this camera draws on screen.</summary>
     public PixelSize PixelSize => World.Platform.ScreenSize;
 
-    public static Camera? MainOf(World world)
-    {
-        foreach (var camera in world.FindAll<Camera>())
-        {
-            if (camera.Enabled)
-                return camera;
-        }
-        return null;
-    }
+    /// <summary>The first active, enabled camera of the world, or none.</summary>
+    public static Camera? MainOf(World world) => (Camera?)world.FindFirst(typeof(Camera), static c => c.Enabled);
 
     /// <summary>A screen point (pixels, origin bottom-left) to world space; z is kept.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen) => screen;

@@ -39,7 +39,7 @@ public sealed class CanvasGroup : Component
         var alpha = 1f;
         for (var p = o; p != null; p = p.Parent)
         {
-            foreach (var c in p.Components)
+            foreach (var c in p.ComponentList)
             {
                 if (c is CanvasGroup { Enabled: true } g)
                     alpha *= g._alpha;
@@ -53,7 +53,7 @@ public sealed class CanvasGroup : Component
     {
         for (var p = o; p != null; p = p.Parent)
         {
-            foreach (var c in p.Components)
+            foreach (var c in p.ComponentList)
             {
                 if (c is CanvasGroup { Enabled: true } g && (!g.BlocksRaycasts || (requireInteractable && !g.Interactable)))
                     return false;

@@ -18,7 +18,7 @@ public sealed class RectMask : Component
     {
         for (var p = o; p != null; p = p.Parent)
         {
-            foreach (var c in p.Components)
+            foreach (var c in p.ComponentList)
             {
                 if (c is RectMask { Enabled: true } mask && !mask.Transform.Contains(world))
                     return false;

@@ -99,7 +99,7 @@ public sealed partial class RectTransform
             return;
         _worldValid = false;
         // A child's rectangle depends on this one's size, so children become invalid even when only size changed.
-        foreach (var child in SceneObject.Children)
+        foreach (var child in SceneObject.ChildList)
             child.Transform.InvalidateTree();
     }
 

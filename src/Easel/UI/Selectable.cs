@@ -54,7 +54,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             return false;
         for (var o = SceneObject; o != null; o = o.Parent)
         {
-            foreach (var c in o.Components)
+            foreach (var c in o.ComponentList)
             {
                 if (c is CanvasGroup { Enabled: true, Interactable: false })
                     return false;
