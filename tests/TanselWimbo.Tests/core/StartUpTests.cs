@@ -15,6 +15,20 @@ public sealed class StartUpTests : IDisposable
 
     private void StartGame() => _harness.World.Scenes.LoadSceneNow(0);
 
+    // The play scene's file is read on a pool thread, which a busy machine may start late: a frame count does not
+    // bound it, so frames run (with the thread given time) until the scene is built or a generous deadline passes.
+    private void StepUntilThePlaySceneIsBuilt()
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (LoadedScene != 2)
+        {
+            if (DateTime.UtcNow > deadline)
+                throw new TimeoutException("The play scene was not built 30 s after its background load began.");
+            _harness.Step();
+            Thread.Sleep(1);
+        }
+    }
+
     [Fact]
     public void Start_up_keeps_the_manager_keeps_the_screen_awake_and_builds_the_catalogue_without_errors()
     {
@@ -72,7 +86,7 @@ public sealed class StartUpTests : IDisposable
         _harness.Step();
 
         Assert.False(manager.Exists);
-        _harness.StepUntil(() => LoadedScene == 2);
+        StepUntilThePlaySceneIsBuilt();
         Assert.Null(_harness.World.Find("LoadSceneManager"));
     }
 
@@ -85,6 +99,6 @@ public sealed class StartUpTests : IDisposable
         _harness.Advance(5.1);
 
         Assert.Null(_harness.World.Find("LoadSceneManager"));
-        _harness.StepUntil(() => LoadedScene == 2);
+        StepUntilThePlaySceneIsBuilt();
     }
 }
