@@ -18,7 +18,8 @@ public sealed class TextEditBuffer
         set
         {
             _text = Fit(OneLine(value ?? ""), 0);
-            Caret = Anchor = Math.Min(Caret, _text.Length);
+            // The old caret may fall inside a pair of the new text; an insert there would split the character.
+            Caret = Anchor = Snap(Math.Min(Caret, _text.Length));
         }
     }
 

@@ -5,9 +5,9 @@ namespace Easel.Tests.UI.Controls;
 public class TextEditBufferTests
 {
     /// <summary>
-    /// Scripts of edits on a buffer: "t:abc" types, "<" and ">" move (with "+" before them: extending), "H"/"E" home
-    /// and end, "B" backspace, "D" delete, "A" select all. The expected text marks the caret with '|' and the
-    /// selection with '[' (anchor) when there is one.
+    /// Scripts of edits on a buffer: "t:abc" types, "s:abc" sets the whole text, "<" and ">" move (with "+" before
+    /// them: extending), "H"/"E" home and end, "B" backspace, "D" delete, "A" select all. The expected text marks
+    /// the caret with '|' and the selection with '[' (anchor) when there is one.
     /// </summary>
     [Theory]
     [InlineData(0, "t:abc", "abc|")]
@@ -29,6 +29,8 @@ public class TextEditBufferTests
     [InlineData(0, "t:a😀 < <", "|a😀")]
     [InlineData(2, "t:a😀", "a|")]
     [InlineData(0, "t:one\ntwo", "one two|")]
+    [InlineData(0, "t:ab < s:😀 t:x", "x|😀")]
+    [InlineData(0, "t:abc < +< s:😀z", "|😀z")]
     public void Edits_change_the_text_caret_and_selection(int maxLength, string script, string expected)
     {
         var buffer = new TextEditBuffer { MaxLength = maxLength };
@@ -56,6 +58,7 @@ public class TextEditBufferTests
         switch (op)
         {
             case var t when t.StartsWith("t:"): b.Insert(t[2..].Replace("\\n", "\n")); break;
+            case var t when t.StartsWith("s:"): b.Text = t[2..]; break;
             case "<": b.Left(extend); break;
             case ">": b.Right(extend); break;
             case "H": b.Home(extend); break;
