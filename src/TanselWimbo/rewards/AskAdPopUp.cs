@@ -1,4 +1,3 @@
-using Easel.Core;
 using Easel.Templates;
 using Easel.UI;
 using Manager;
@@ -6,25 +5,15 @@ using Manager;
 namespace UI.PopUp;
 
 /// <summary>
-/// Asks whether to watch a video for the advertisement item the player tapped, showing its icon. Yes asks the
-/// advertisement manager for the video, which closes this popup; with no video loaded yes does nothing. Main thread only.
+/// Asks whether to watch a video for the advertisement item the player tapped, showing its icon. Main thread only.
 /// </summary>
-public class AskAdPopUp : DefaultPopUp
+public class AskAdPopUp : VideoQuestionPopUp
 {
     [SceneField]
     public Picture? RewardImage;
 
-    [SceneField]
-    public Button? OkBtn;
-
-    [SceneField]
-    public Button? NoBtn;
-
-    /// <summary>Says that a video is still loading; shown while none can be shown, when yes does nothing.</summary>
-    [SceneField]
-    public SceneObject? LoadingNote;
-
-    public void onOkBtn()
+    /// <summary>With a video loaded the item's reward becomes pending and the video is asked for; without one, nothing is pending.</summary>
+    public override void onOkBtn()
     {
         var game = GameManager.Instance;
         if (!PayADManager.IsAdLoaded)
@@ -39,16 +28,7 @@ public class AskAdPopUp : DefaultPopUp
     protected override void OnStart()
     {
         base.OnStart();
-        OkBtn?.OnClick.AddListener(onOkBtn);
-        NoBtn?.OnClick.AddListener(() => EventManager.Instance.OnExitBtn());
         if (RewardImage != null)
             RewardImage.Sprite = GameManager.Instance.RewardItemData?.IconSprite;
-    }
-
-    protected override void OnUpdate()
-    {
-        var waiting = !PayADManager.IsAdLoaded;
-        if (LoadingNote != null && LoadingNote.ActiveSelf != waiting)
-            LoadingNote.SetActive(waiting);
     }
 }

@@ -131,7 +131,11 @@ public class ProgressTests
         ads.Harness.Tap("UICanvas/AskRewardAdPopUp/Card/OkBtn");
 
         Assert.Equal(["AskRewardAdPopUp"], ads.Popups);
+        Assert.True(ads.Harness.Get("UICanvas/AskRewardAdPopUp/Card/Loading").ActiveInHierarchy);
         Assert.False(ads.Presenter.IsPresenting);
         Assert.Equal(0, PlayScene.Data.AdsCount);
+
+        ads.Harness.Tap("UICanvas/AskRewardAdPopUp/Card/NoBtn");
+        Assert.Empty(ads.Popups);
     }
 }
