@@ -32,23 +32,8 @@ internal sealed partial class TemplateBuild
         }
         if (v.ValueKind == JsonValueKind.Null && !type.IsValueType)
             return true;
-        if (type == typeof(SceneObject) && v.ValueKind == JsonValueKind.String)
-        {
-            value = ResolveObject(v.GetString()!, where);
+        if (v.ValueKind == JsonValueKind.String && TryReadNamed(type, v.GetString()!, where, out value))
             return value != null;
-        }
-        if (typeof(Component).IsAssignableFrom(type) && v.ValueKind == JsonValueKind.String)
-        {
-            value = ResolveComponent(v.GetString()!, type, where);
-            return value != null;
-        }
-        if (loader.Resources.CanLoad(type) && v.ValueKind == JsonValueKind.String)
-        {
-            value = loader.Resources.Load(type, v.GetString()!);
-            if (value == null)
-                Error(where, $"there is no {type.Name} resource '{v.GetString()}'");
-            return value != null;
-        }
         if (v.ValueKind == JsonValueKind.Array && TryReadList(type, v, where, out value))
             return true;
         if (v.ValueKind == JsonValueKind.Object && !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) != null)
@@ -58,6 +43,31 @@ internal sealed partial class TemplateBuild
         }
         Error(where, $"cannot read {Describe(v)} as a {type.Name}");
         return false;
+    }
+
+    /// <summary>
+    /// A name that stands for a value: an object or a component by its path inside the file, or a resource by its
+    /// path. False when the type is not read by name; otherwise true, with none (and an error logged) when the name
+    /// leads nowhere.
+    /// </summary>
+    private bool TryReadNamed(Type type, string name, string where, out object? value)
+    {
+        if (type == typeof(SceneObject))
+            value = ResolveObject(name, where);
+        else if (typeof(Component).IsAssignableFrom(type))
+            value = ResolveComponent(name, type, where);
+        else if (loader.Resources.CanLoad(type))
+        {
+            value = loader.Resources.Load(type, name);
+            if (value == null)
+                Error(where, $"there is no {type.Name} resource '{name}'");
+        }
+        else
+        {
+            value = null;
+            return false;
+        }
+        return true;
     }
 
     private static bool TryReadSimple(Type type, JsonElement v, out object? value)
