@@ -45,6 +45,3 @@ public class StorageTests
         Assert.Contains(Directory.GetFiles(folder), f => f.Contains(".unreadable-"));
     }
 }
-
-[CollectionDefinition(nameof(AtomicFileCollection), DisableParallelization = true)]
-public sealed class AtomicFileCollection;
