@@ -83,12 +83,7 @@ public partial class EventManager
         Directory.CreateDirectory(folder);
         StartRoutine(nameof(SaveScreenshot));
         StartRoutine(nameof(CaptureEffect));
-        var before = PopupStack.Count;
-        OnPopUpBtn("RewardPopUp");
-        var popUp = PopupStack.Count > before ? PopupStack.Peek().GetComponent<RewardPopUp>() : null;
-        if (popUp == null)
-            Log.Error(CaptureLog, "The screenshot's confirmation \"RewardPopUp\" did not open with a RewardPopUp on its root.");
-        popUp?.Setup(true, "PopUp_Capture", captureLocation, null);
+        OpenPopUp<RewardPopUp>("RewardPopUp")?.Setup(true, "PopUp_Capture", captureLocation, null);
     }
 
     /// <summary>The share button: the stage goes into the shared image, which the share sheet then offers.</summary>

@@ -50,9 +50,6 @@ public partial class EventManager
     {
         if (!Exists)
             return;
-        var before = PopupStack.Count;
-        OnPopUpBtn("RewardPopUp");
-        if (PopupStack.Count > before)
-            PopupStack.Peek().GetComponent<UI.PopUp.RewardPopUp>()?.Setup(true, "GIF_Done", path, null);
+        OpenPopUp<UI.PopUp.RewardPopUp>("RewardPopUp")?.Setup(true, "GIF_Done", path, null);
     }
 }

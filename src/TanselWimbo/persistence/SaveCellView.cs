@@ -75,8 +75,7 @@ public class SaveCellView : RecycledCell
     /// <summary>The cell's delete button: asks first, and deletes on OK.</summary>
     public void OnDelete()
     {
-        EventManager.Instance.OnPopUpBtn("SavePage_Delete");
-        SavePageScrollController.TopQuestion()?.Setup(delete, null);
+        EventManager.Instance.OpenPopUp<SelectablePopUp>("SavePage_Delete")?.Setup(delete, null);
     }
 
     /// <summary>

@@ -81,8 +81,7 @@ public class SavePageScrollController : ViewController, IRecycledListDelegate
             OnSave();
             return;
         }
-        EventManager.Instance.OnPopUpBtn("SavePage_OverSave");
-        var question = TopQuestion();
+        var question = EventManager.Instance.OpenPopUp<SelectablePopUp>("SavePage_OverSave");
         question?.Setup(OnSave, null);
         question?.Setup(() => EventManager.Instance.OnExitBtn(), null);
     }
@@ -111,8 +110,7 @@ public class SavePageScrollController : ViewController, IRecycledListDelegate
 
     public void onDeleteAllButton()
     {
-        EventManager.Instance.OnPopUpBtn("SavePage_DeleteAll");
-        var question = TopQuestion();
+        var question = EventManager.Instance.OpenPopUp<SelectablePopUp>("SavePage_DeleteAll");
         question?.Setup(OnDeleteAll, null);
         question?.Setup(() => EventManager.Instance.OnExitBtn(), null);
     }
@@ -130,16 +128,6 @@ public class SavePageScrollController : ViewController, IRecycledListDelegate
     {
         EventManager.Instance.OnExitBtn();
         EventManager.Instance.SetTopButtonCanvas();
-    }
-
-    /// <summary>The question popup just opened on top of the hub's stack, if it is one.</summary>
-    internal static SelectablePopUp? TopQuestion()
-    {
-        var stack = EventManager.Instance.PopupStack;
-        var question = stack.Count == 0 ? null : stack.Peek().GetComponent<SelectablePopUp>();
-        if (question == null)
-            Log.Error("SavePage", "The confirmation did not open, so the save page cannot ask before changing a slot.");
-        return question;
     }
 
     protected override void OnCreate() => ReloadData = Reload;

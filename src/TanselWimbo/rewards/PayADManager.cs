@@ -128,22 +128,8 @@ public class PayADManager : Component
     }
 
     /// <summary>Opens the message popup with an OK that closes it, and the text of <paramref name="term"/>.</summary>
-    private static void OpenAlert(string term)
-    {
-        var hub = EventManager.Instance;
-        var before = hub.PopupStack.Count;
-        hub.OnPopUpBtn(AlertPopUp);
-        // A missing template pushes nothing; setting up the popup below would then change the wrong one.
-        if (hub.PopupStack.Count == before)
-            return;
-        var alert = hub.PopupStack.Peek().GetComponent<SelectablePopUp>();
-        if (alert == null)
-        {
-            Log.Error(LogSource, $"The popup \"{AlertPopUp}\" has no SelectablePopUp; its message cannot be set.");
-            return;
-        }
-        alert.Setup(() => EventManager.Instance.OnExitBtn(), term);
-    }
+    private static void OpenAlert(string term) =>
+        EventManager.Instance.OpenPopUp<SelectablePopUp>(AlertPopUp)?.Setup(() => EventManager.Instance.OnExitBtn(), term);
 
     private void Detach()
     {

@@ -120,6 +120,24 @@ public partial class EventManager : MonoSingleton<EventManager>
         _popupStack.Push(instance);
     }
 
+    /// <summary>
+    /// Opens a popup by name as <see cref="OnPopUpBtn"/> does and hands back its <typeparamref name="T"/> for the
+    /// caller to set up. None when nothing opened (the template's loader has said why) or when the new popup has no
+    /// <typeparamref name="T"/> (logged here), so a caller never sets up a popup that was open below it.
+    /// </summary>
+    public T? OpenPopUp<T>(string strPopupType)
+        where T : class
+    {
+        var before = _popupStack.Count;
+        OnPopUpBtn(strPopupType);
+        if (_popupStack.Count == before)
+            return null;
+        var popUp = _popupStack.Peek().GetComponent<T>();
+        if (popUp == null)
+            Log.Error("EventManager", $"The popup \"{strPopupType}\" opened without a {typeof(T).Name} on its root, so it cannot be set up.");
+        return popUp;
+    }
+
     /// <summary>Closes the top popup: with its closing animation when it has one, at once otherwise.</summary>
     public void OnExitBtn()
     {

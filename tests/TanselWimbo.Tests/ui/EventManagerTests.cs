@@ -60,6 +60,24 @@ public class EventManagerTests
         Assert.Empty(hub.PopupStack);
     }
 
+    [Theory]
+    [InlineData("NoSuchPopUp", 1)]
+    [InlineData("TextPopUp", 2)]
+    public void Opening_for_set_up_never_hands_out_the_question_below(string name, int stacked)
+    {
+        using var play = new PlayScene();
+        var hub = Hub(play);
+        var below = hub.OpenPopUp<SelectablePopUp>("PopUp_Reset");
+        Assert.NotNull(below);
+        play.Harness.Log.Clear();
+
+        var opened = hub.OpenPopUp<SelectablePopUp>(name);
+
+        Assert.Null(opened);
+        Assert.Equal(stacked, hub.PopupStack.Count);
+        Assert.NotEmpty(play.Errors);
+    }
+
     [Fact]
     public void Opening_one_name_twice_makes_two_popups_on_the_stack_the_newest_drawn_on_top()
     {
