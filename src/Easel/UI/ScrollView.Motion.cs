@@ -125,8 +125,9 @@ public sealed partial class ScrollView
     private (Vector2 Min, Vector2 Max) ViewBounds()
     {
         var space = Content!.Parent;
-        var corners = View.GetWorldCorners().Select(c => space == null ? c : space.WorldToLocalPoint(c)).ToArray();
-        return (new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y)), new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y)));
+        var view = View;
+        var toSpace = space == null ? view.LocalToWorld : view.LocalToWorld * space.WorldToLocal;
+        return Bounds(view.Rect, toSpace);
     }
 
     /// <summary>
@@ -136,12 +137,7 @@ public sealed partial class ScrollView
     private (Vector2 Min, Vector2 Max) ContentBounds()
     {
         var content = Content!;
-        var rect = content.Rect;
-        var m = content.LocalMatrix;
-        Vector2[] corners = [Vector2.Transform(rect.Min, m), Vector2.Transform(rect.Max, m),
-            Vector2.Transform(new Vector2(rect.XMin, rect.YMax), m), Vector2.Transform(new Vector2(rect.XMax, rect.YMin), m)];
-        var min = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
-        var max = new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y));
+        var (min, max) = Bounds(content.Rect, content.LocalMatrix);
         var excess = ViewSize() - (max - min);
         var pivot = content.Pivot;
         if (excess.X > 0)
@@ -155,6 +151,16 @@ public sealed partial class ScrollView
             max.Y += excess.Y * (1 - pivot.Y);
         }
         return (min, max);
+    }
+
+    /// <summary>The axis-aligned box around a rectangle carried by a matrix. Runs every frame, so no arrays.</summary>
+    private static (Vector2 Min, Vector2 Max) Bounds(Rect rect, Matrix3x2 m)
+    {
+        var a = Vector2.Transform(rect.Min, m);
+        var b = Vector2.Transform(rect.Max, m);
+        var c = Vector2.Transform(new Vector2(rect.XMin, rect.YMax), m);
+        var d = Vector2.Transform(new Vector2(rect.XMax, rect.YMin), m);
+        return (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
     private float NormalizedAlong(int axis)

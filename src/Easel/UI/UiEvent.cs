@@ -27,22 +27,44 @@ public class UiEvent
 
     public void Invoke()
     {
-        foreach (var b in _bindings.ToArray())
-            Run(() => b.Invoke(null), b.ToString());
+        RunBindings(_bindings, null);
         foreach (var l in _listeners.ToArray())
-            Run(l, l.Method.Name);
+        {
+            try
+            {
+                l();
+            }
+            catch (Exception e)
+            {
+                LogFailure(l.Method.Name, e);
+            }
+        }
     }
 
-    internal static void Run(Action action, string what)
+    /// <summary>
+    /// Runs a template's bindings in file order, each under its own guard. No closure and no name is made unless one
+    /// fails: a scroll view raises its event every frame it moves.
+    /// </summary>
+    internal static void RunBindings(List<EventBinding> bindings, object? value)
     {
-        try
+        if (bindings.Count == 0)
+            return;
+        foreach (var b in bindings.ToArray())
         {
-            action();
+            try
+            {
+                b.Invoke(value);
+            }
+            catch (Exception e)
+            {
+                LogFailure(b.ToString(), e);
+            }
         }
-        catch (Exception e)
-        {
-            var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-            Log.Error("UiEvent", $"{what} failed: {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
-        }
+    }
+
+    internal static void LogFailure(string what, Exception e)
+    {
+        var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+        Log.Error("UiEvent", $"{what} failed: {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
     }
 }

@@ -22,9 +22,19 @@ public class UiEvent<T>
 
     public void Invoke(T value)
     {
-        foreach (var b in _bindings.ToArray())
-            UiEvent.Run(() => b.Invoke(value), b.ToString());
+        // Boxed for the bindings only when there are some.
+        if (_bindings.Count > 0)
+            UiEvent.RunBindings(_bindings, value);
         foreach (var l in _listeners.ToArray())
-            UiEvent.Run(() => l(value), l.Method.Name);
+        {
+            try
+            {
+                l(value);
+            }
+            catch (Exception e)
+            {
+                UiEvent.LogFailure(l.Method.Name, e);
+            }
+        }
     }
 }

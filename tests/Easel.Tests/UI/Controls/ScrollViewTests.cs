@@ -25,6 +25,24 @@ public class ScrollViewTests
         Assert.Equal(expectedY, view.Content!.AnchoredPosition.Y, 2);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_view_at_rest_or_springing_back_allocates_nothing_per_frame(bool pulled)
+    {
+        using var s = new InputScene();
+        var view = View(s, ScrollMovement.Elastic);
+        if (pulled)
+        {
+            view.Elasticity = 10f;
+            view.Content!.AnchoredPosition = new Vector2(0, -300);
+        }
+
+        Assert.Equal(0, AllocationMeter.QuietestWindow(_ => s.H.Step()));
+        if (pulled)
+            Assert.InRange(view.Content!.AnchoredPosition.Y, -299.9f, -1f);
+    }
+
     [Fact]
     public void An_elastic_view_follows_a_pull_past_the_top_less_than_the_finger_and_springs_back_when_let_go()
     {
