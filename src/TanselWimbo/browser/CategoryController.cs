@@ -23,11 +23,12 @@ public class CategoryController : Component, IRecycledListDelegate
     [SceneField]
     public string cellViewPrefab = "";
 
-    public int NumberOfCells(RecycledList list) => catDataList?.Count ?? 0;
+    public int GetNumberOfCells(RecycledList list) => catDataList?.Count ?? 0;
 
-    public float CellSize(RecycledList list, int dataIndex) => cellSize.X;
+    /// <summary>The length of one tab along the strip.</summary>
+    public float GetCellViewSize(RecycledList list, int dataIndex) => cellSize.X;
 
-    public RecycledCell CellView(RecycledList list, int dataIndex, int cellIndex)
+    public RecycledCell GetCellView(RecycledList list, int dataIndex, int cellIndex)
     {
         var cell = (CategoryCell)list.GetCellView(cellViewPrefab);
         var info = catDataList![dataIndex];
@@ -36,6 +37,12 @@ public class CategoryController : Component, IRecycledListDelegate
         cell.SetData(dataIndex, info);
         return cell;
     }
+
+    int IRecycledListDelegate.NumberOfCells(RecycledList list) => GetNumberOfCells(list);
+
+    float IRecycledListDelegate.CellSize(RecycledList list, int dataIndex) => GetCellViewSize(list, dataIndex);
+
+    RecycledCell IRecycledListDelegate.CellView(RecycledList list, int dataIndex, int cellIndex) => GetCellView(list, dataIndex, cellIndex);
 
     /// <summary>The selection rule: exactly the tapped cell's category is selected and only its page is shown.</summary>
     public void CellViewSelected(CategoryCell? cellView)

@@ -32,12 +32,13 @@ public class pageScrollController : ViewController, IRecycledListDelegate
         scroller?.ReloadData(0);
     }
 
-    public int NumberOfCells(RecycledList list) =>
+    /// <summary>The number of rows: a last row that is not full still counts.</summary>
+    public int GetNumberOfCells(RecycledList list) =>
         numberOfCellsPerRow <= 0 ? 0 : (int)Math.Ceiling(ItemDataList.Count / (double)numberOfCellsPerRow);
 
-    public float CellSize(RecycledList list, int dataIndex) => CellHeight;
+    public float GetCellViewSize(RecycledList list, int dataIndex) => CellHeight;
 
-    public RecycledCell CellView(RecycledList list, int dataIndex, int cellIndex)
+    public RecycledCell GetCellView(RecycledList list, int dataIndex, int cellIndex)
     {
         var row = (ItemCell)list.GetCellView(cellViewPrefab);
         var start = dataIndex * numberOfCellsPerRow;
@@ -45,6 +46,12 @@ public class pageScrollController : ViewController, IRecycledListDelegate
         row.SetData(ItemDataList, start);
         return row;
     }
+
+    int IRecycledListDelegate.NumberOfCells(RecycledList list) => GetNumberOfCells(list);
+
+    float IRecycledListDelegate.CellSize(RecycledList list, int dataIndex) => GetCellViewSize(list, dataIndex);
+
+    RecycledCell IRecycledListDelegate.CellView(RecycledList list, int dataIndex, int cellIndex) => GetCellView(list, dataIndex, cellIndex);
 
     protected override void OnStart()
     {
