@@ -66,6 +66,16 @@ internal sealed class RoutineRunner(World world)
         }
     }
 
+    /// <summary>Stops the routines of every component on the object or below it.</summary>
+    public void StopAllUnder(SceneObject root)
+    {
+        foreach (var r in _running)
+        {
+            if (r.Owner.RawSceneObject is { } o && o.IsChildOf(root))
+                r.IsDone = true;
+        }
+    }
+
     /// <summary>Resumes the routines waiting for a frame, for seconds or for a condition.</summary>
     public void RunFrameStep() => RunDue(endOfFrame: false);
 

@@ -65,13 +65,13 @@ public sealed partial class World
         if (!o.Exists)
             return;
         var all = o.SelfAndDescendants().ToList();
-        Routines.StopAllOn(o);
         foreach (var d in all)
         {
-            Routines.StopAllOn(d);
             foreach (var c in d.Components.ToArray())
                 Lifecycle.Destroy(c);
         }
+        // After the handlers, so a routine one of them started on the dying tree stops too; one pass for the tree.
+        Routines.StopAllUnder(o);
         o.DetachForDestroy();
         foreach (var d in all)
         {

@@ -40,6 +40,7 @@ public class FrameAllocationTests
     [InlineData("updates")]
     [InlineData("routines")]
     [InlineData("systems")]
+    [InlineData("buttons")]
     public void A_steady_frame_allocates_nothing(string busy)
     {
         using var h = new Harness();
@@ -50,6 +51,11 @@ public class FrameAllocationTests
             o.SetParent(root);
             if (busy == "updates")
                 o.AddComponent<Ticker>();
+            else if (busy == "buttons")
+            {
+                o.AddComponent<Easel.UI.Picture>();
+                o.AddComponent<Easel.UI.Button>();
+            }
             else if (busy == "routines")
             {
                 var waiter = o.AddComponent<Waiter>();

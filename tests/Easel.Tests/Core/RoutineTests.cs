@@ -87,6 +87,35 @@ public class RoutineTests
         Assert.Single(a.Marks);
     }
 
+    /// <summary>Starts a routine on itself as it is disabled, the way a fade-out on close would.</summary>
+    private sealed class FadesOnDisable : Component
+    {
+        public Routine? Fade;
+
+        protected internal override void OnDisable() => Fade = StartRoutine(Forever());
+
+        private static IEnumerator Forever()
+        {
+            while (true)
+                yield return null;
+        }
+    }
+
+    [Fact]
+    public void Destroying_a_tree_now_stops_the_routines_its_handlers_start_on_it()
+    {
+        using var h = new Easel.Testing.Harness();
+        var root = new SceneObject("Root");
+        var child = new SceneObject("Child");
+        child.SetParent(root);
+        var fading = child.AddComponent<FadesOnDisable>();
+
+        root.DestroyNow();
+
+        Assert.NotNull(fading.Fade);
+        Assert.True(fading.Fade.IsDone);
+    }
+
     [Fact]
     public void Starting_a_routine_by_an_unknown_name_logs_an_error()
     {
