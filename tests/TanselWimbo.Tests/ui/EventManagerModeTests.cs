@@ -20,54 +20,52 @@ public class EventManagerModeTests
 
     private static bool PanelShown(PlayScene play) => play.Harness.Get("FullModeCanvas/FullModePanel").ActiveSelf;
 
-    [Fact]
-    public void Capture_mode_from_the_normal_view_shows_the_panel_at_once_and_announces_full_view_first_at_the_frame_end()
+    /// <summary>
+    /// Every view-mode transition: the state it starts from, the request, the notifications at the frame end, the
+    /// state after it, and the full-view panel at the request (null: left as it was).
+    /// </summary>
+    public static TheoryData<string, string, string[], bool, bool, bool?> Transitions => new()
+    {
+        { "normal", "full view", ["full:True"], true, false, null },
+        { "full view", "full view", ["full:False"], false, false, null },
+        { "normal", "capture", ["full:True", "capture:True"], true, true, true },
+        { "full view", "capture", ["capture:True"], true, true, true },
+        { "capture", "capture", ["capture:False"], true, false, false },
+        { "capture", "full view", ["capture:False", "full:False"], false, false, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Transitions))]
+    public void A_view_mode_request_switches_at_the_frame_end_with_its_notifications_in_order(
+        string from, string request, string[] expected, bool fullAfter, bool captureAfter, bool? panelAtRequest)
     {
         using var play = new PlayScene();
         var hub = Hub(play);
+        if (from != "normal")
+            Request(play, from);
+        var panelBefore = PanelShown(play);
         var sent = Record(hub);
 
-        hub.OnCaptureSet();
+        if (request == "capture")
+            hub.OnCaptureSet();
+        else
+            hub.OnPlayCanvasSet();
 
-        Assert.True(PanelShown(play));
+        Assert.Equal(panelAtRequest ?? panelBefore, PanelShown(play));
         Assert.Empty(sent);
         play.Harness.Step();
-        Assert.Equal(["full:True", "capture:True"], sent);
-        Assert.True(hub.IsFullPlayCanvas);
-        Assert.True(hub.IsCaptureMode);
+        Assert.Equal(expected, sent);
+        Assert.Equal(fullAfter, hub.IsFullPlayCanvas);
+        Assert.Equal(captureAfter, hub.IsCaptureMode);
     }
 
-    [Fact]
-    public void Leaving_capture_mode_through_full_view_returns_to_normal_announcing_capture_first()
+    private static void Request(PlayScene play, string mode)
     {
-        using var play = new PlayScene();
-        var hub = Hub(play);
-        hub.OnCaptureSet();
+        if (mode == "capture")
+            Hub(play).OnCaptureSet();
+        else
+            Hub(play).OnPlayCanvasSet();
         play.Harness.Step();
-        var sent = Record(hub);
-
-        hub.OnPlayCanvasSet();
-        play.Harness.Step();
-
-        Assert.Equal(["capture:False", "full:False"], sent);
-        Assert.False(hub.IsFullPlayCanvas);
-        Assert.False(hub.IsCaptureMode);
-    }
-
-    [Fact]
-    public void Capture_mode_switched_off_by_its_own_button_keeps_full_view_and_hides_the_panel()
-    {
-        using var play = new PlayScene();
-        var hub = Hub(play);
-        hub.OnCaptureSet();
-        play.Harness.Step();
-
-        hub.OnCaptureSet();
-
-        Assert.False(PanelShown(play));
-        play.Harness.Step();
-        Assert.True(hub.IsFullPlayCanvas);
-        Assert.False(hub.IsCaptureMode);
     }
 
     [Fact]
