@@ -55,15 +55,17 @@ public sealed class StoredSettings
             foreach (var (k, v) in values ?? new())
                 _values[k] = v;
         }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or NotSupportedException or UnauthorizedAccessException)
         {
             var backup = FilePath + $".unreadable-{DateTime.Now:yyyyMMddHHmmss}";
             try
             {
                 File.Copy(FilePath, backup, overwrite: true);
             }
-            catch (IOException)
+            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
             {
+                // Starting without the settings beats not starting; the line below still names the file.
+                backup = "(no backup: " + copyError.Message + ")";
             }
             Log.Error("StoredSettings", $"'{FilePath}' could not be read ({e.Message}); kept as '{backup}', starting empty.");
         }
