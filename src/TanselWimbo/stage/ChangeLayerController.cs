@@ -11,12 +11,9 @@ public class ChangeLayerController : LayerController
 {
     public override void Init(int layerType)
     {
-        foreach (var category in DataManager.Instance.CategoryList)
+        foreach (var (category, slot) in HoldersOf(layerType))
         {
-            if (category.TypeData.LayerType != layerType)
-                continue;
-            var slot = Holder(category.TypeData.LayerNum);
-            if (slot == null || category.ItemDataList is not { Count: > 0 } items)
+            if (category.ItemDataList is not { Count: > 0 } items)
                 continue;
             slot.ItemData = items[0];
             if (items[0].TypeData?.IsDefault == true)

@@ -1,6 +1,7 @@
 using Data;
 using Easel.Core;
 using Easel.Templates;
+using Manager;
 
 namespace UI.Play_View;
 
@@ -28,6 +29,19 @@ public class LayerController : Component
 
     /// <summary>The layer's items as saved-stage records, in drawing order.</summary>
     public virtual List<ObjectInfo>? ExtractData() => null;
+
+    /// <summary>
+    /// The categories of <paramref name="layerType"/> in catalogue order, each with its holder; a category whose
+    /// holder the scene lacks is left out (logged).
+    /// </summary>
+    protected IEnumerable<(CategoryInfo Category, Item Holder)> HoldersOf(int layerType)
+    {
+        foreach (var category in DataManager.Instance.CategoryList)
+        {
+            if (category.TypeData.LayerType == layerType && Holder(category.TypeData.LayerNum) is { } holder)
+                yield return (category, holder);
+        }
+    }
 
     /// <summary>The holder at a layer number, or none (logged) when the scene has no holder there.</summary>
     protected Item? Holder(int layerNum)

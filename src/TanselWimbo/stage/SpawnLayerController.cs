@@ -1,7 +1,6 @@
 using Data;
 using Easel.Core;
 using Easel.UI;
-using Manager;
 
 namespace UI.Play_View;
 
@@ -13,13 +12,8 @@ public class SpawnLayerController : LayerController
 {
     public override void Init(int layerType)
     {
-        foreach (var category in DataManager.Instance.CategoryList)
+        foreach (var (category, container) in HoldersOf(layerType))
         {
-            if (category.TypeData.LayerType != layerType)
-                continue;
-            var container = Holder(category.TypeData.LayerNum);
-            if (container == null)
-                continue;
             container.ItemData = new ItemInfo(category.TypeData);
             DestroyBelow(container);
         }
