@@ -4,6 +4,7 @@ using Easel.Serialization;
 using Easel.Testing;
 using Manager;
 using TanselWimbo.Tests.catalogue;
+using TanselWimbo.Tests.Stage;
 
 namespace TanselWimbo.Tests.persistence;
 
@@ -46,7 +47,7 @@ public sealed class SaveManagerTests : IDisposable
         using var next = NextRun();
         var loaded = SaveManager.LoadPlayData();
         Assert.NotNull(loaded);
-        Assert.Equal(StageFixture.Describe(stage), StageFixture.Describe(loaded));
+        StageAssert.Same(stage, loaded);
         Assert.Null(loaded.ImageByte);
     }
 
@@ -60,7 +61,7 @@ public sealed class SaveManagerTests : IDisposable
         byte[] buffer = [.. DataFileFormat.Write(stage), .. new byte[spare]];
         _harness.World.Settings.SetString(SaveManager.SaveKey, Convert.ToBase64String(buffer));
 
-        Assert.Equal(StageFixture.Describe(stage), StageFixture.Describe(SaveManager.LoadPlayData()!));
+        StageAssert.Same(stage, SaveManager.LoadPlayData()!);
         Assert.Empty(_harness.Log.Errors);
     }
 
@@ -97,7 +98,7 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(["ch001_save3.sav"], Directory.GetFiles(_harness.DataFolder, "*.sav").Select(Path.GetFileName));
         using var next = NextRun();
         var loaded = SaveManager.LoadData(3)!;
-        Assert.Equal(StageFixture.Describe(StageFixture.Sample(png)), StageFixture.Describe(loaded));
+        StageAssert.Same(StageFixture.Sample(png), loaded);
         Assert.Null(SaveManager.LoadData(4));
     }
 

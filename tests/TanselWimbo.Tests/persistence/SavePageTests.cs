@@ -2,6 +2,7 @@ using System.Numerics;
 using Data;
 using Easel.UI;
 using TanselWimbo.Tests.Play;
+using TanselWimbo.Tests.Stage;
 using UI.PopUp.Save;
 using static TanselWimbo.Tests.persistence.SavePageScene;
 
@@ -17,7 +18,6 @@ public class SavePageTests
         [new TextInfo("안녕!", 52, 0.2f, 0.6f, 0.9f, 1f, new Vector3(10, 150, 0))],
         null);
 
-    private static string Stage(DataFile stage) => StageFixture.Describe(new DataFile(stage.Objects, stage.TextObjects, null));
 
     [Fact]
     public void Opening_shows_ten_numbered_slots_with_the_first_selected_and_empty_slots_clear()
@@ -112,7 +112,7 @@ public class SavePageTests
         if (confirm)
         {
             Assert.NotSame(before, Slots[0]);
-            Assert.Equal(Stage(scene.Play.Game.ExtractData()), Stage(Slots[0].SaveDataFile!));
+            StageAssert.Same(scene.Play.Game.ExtractData(), Slots[0].SaveDataFile!, withImage: false);
             Assert.Same(Slots[0].SaveSprite, scene.Cell(0).saveImagePanel!.Sprite);
         }
         else
@@ -161,7 +161,7 @@ public class SavePageTests
         scene.TapCell(3);
         scene.TapButton("LoadButton");
 
-        Assert.Equal(Stage(saved), Stage(play.Game.ExtractData()));
+        StageAssert.Same(saved, play.Game.ExtractData(), withImage: false);
         Assert.Single(Hub.PopupStack);
         Assert.Empty(play.Errors);
     }
@@ -171,13 +171,13 @@ public class SavePageTests
     {
         using var scene = new SavePageScene();
         scene.Play.Place("Sticker", 7);
-        var before = Stage(scene.Play.Game.ExtractData());
+        var before = scene.Play.Game.ExtractData();
         scene.Open();
 
         scene.TapCell(6);
         scene.TapButton("LoadButton");
 
-        Assert.Equal(before, Stage(scene.Play.Game.ExtractData()));
+        StageAssert.Same(before, scene.Play.Game.ExtractData());
     }
 
     [Fact]

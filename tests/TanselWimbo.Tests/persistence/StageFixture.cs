@@ -14,10 +14,4 @@ internal static class StageFixture
         ],
         [new TextInfo("안녕 hello", 48, 0.3215686f, 0.08627451f, 0.1176471f, 1f, new Vector3(5, 6, 0))],
         image);
-
-    /// <summary>Every stored value of a stage, for comparing two stages field by field.</summary>
-    public static string Describe(DataFile stage) =>
-        string.Join(";", stage.Objects.Select(o => $"{o.Category},{o.ItemNum},{o.x},{o.y},{o.z}"))
-        + "|" + string.Join(";", stage.TextObjects.Select(t => $"{t.StrObj},{t.Size},{t.R},{t.G},{t.B},{t.A},{t.x},{t.y},{t.z}"))
-        + "|" + (stage.ImageByte == null ? "no image" : Convert.ToHexString(stage.ImageByte));
 }

@@ -5,11 +5,13 @@ namespace TanselWimbo.Tests.Stage;
 /// <summary>Compares two saved stages record by record, naming the first field that differs.</summary>
 public static class StageAssert
 {
-    public static void Same(DataFile expected, DataFile actual)
+    /// <summary>The same records; the thumbnails too unless <paramref name="withImage"/> is false (a stage of the play scene has none).</summary>
+    public static void Same(DataFile expected, DataFile actual, bool withImage = true)
     {
         Assert.Equal(expected.Objects.Select(Describe), actual.Objects.Select(Describe));
         Assert.Equal(expected.TextObjects.Select(Describe), actual.TextObjects.Select(Describe));
-        Assert.Equal(expected.ImageByte, actual.ImageByte);
+        if (withImage)
+            Assert.Equal(expected.ImageByte, actual.ImageByte);
     }
 
     private static string Describe(ObjectInfo o) => FormattableString.Invariant($"{o.Category}#{o.ItemNum} at ({o.x}, {o.y}, {o.z})");
