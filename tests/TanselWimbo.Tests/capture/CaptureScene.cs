@@ -1,7 +1,6 @@
 using Easel.Capture;
 using Easel.Testing;
 using Manager;
-using TanselWimbo.Tests.Content;
 using TanselWimbo.Tests.Play;
 
 namespace TanselWimbo.Tests.capture;
@@ -17,16 +16,7 @@ internal sealed class CaptureScene : IDisposable
 
     public CaptureScene(string productName = "TanselWimbo", bool captureMode = true)
     {
-        Harness = new Harness(new HarnessOptions
-        {
-            ResourceRoot = ContentFiles.Resources,
-            BuildList = GameWorld.BuildList,
-            ComponentAssemblies = [typeof(GameWorld).Assembly],
-            ProductName = productName,
-        });
-        DataManager.Instance.Initialize();
-        Harness.World.Scenes.LoadSceneNow(2);
-        Harness.Step();
+        Play = new PlayScene(productName: productName);
         PicturesFolder = Path.Combine(Harness.DataFolder, "Pictures");
         Hub.PicturesFolder = PicturesFolder;
         Hub.capture!.OutputFolder = PicturesFolder;
@@ -39,7 +29,9 @@ internal sealed class CaptureScene : IDisposable
         Harness.Step();
     }
 
-    public Harness Harness { get; }
+    public PlayScene Play { get; }
+
+    public Harness Harness => Play.Harness;
 
     public string PicturesFolder { get; }
 
@@ -58,11 +50,7 @@ internal sealed class CaptureScene : IDisposable
     public void Tap(string button) => Harness.Tap(Bar + button);
 
     /// <summary>Puts an item on the stage as a tap on its cell would.</summary>
-    public void Place(string category, int itemNum)
-    {
-        GameManager.Instance.AddObject(PlayScene.ItemOf(category, itemNum))!.ItemUpdate(true);
-        Harness.Step();
-    }
+    public void Place(string category, int itemNum) => Play.Place(category, itemNum);
 
-    public void Dispose() => Harness.Dispose();
+    public void Dispose() => Play.Dispose();
 }

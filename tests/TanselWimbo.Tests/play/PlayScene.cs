@@ -16,7 +16,7 @@ public sealed class PlayScene : IDisposable
 {
     public const int PlayBuildIndex = 2;
 
-    public PlayScene(string? dataFolder = null, Action<Harness>? beforeLoad = null)
+    public PlayScene(string? dataFolder = null, Action<Harness>? beforeLoad = null, string productName = "TanselWimbo")
     {
         Harness = new Harness(new HarnessOptions
         {
@@ -24,6 +24,7 @@ public sealed class PlayScene : IDisposable
             BuildList = GameWorld.BuildList,
             ComponentAssemblies = [typeof(GameWorld).Assembly],
             DataFolder = dataFolder,
+            ProductName = productName,
         });
         DataManager.Instance.Initialize();
         beforeLoad?.Invoke(Harness);
