@@ -12,6 +12,8 @@ namespace UI.PopUp;
 public class DefaultPopUp : ViewController
 {
     private CanvasGroup? _canvasGroup;
+    private Tween? _openingScale;
+    private Tween? _openingFade;
 
     /// <summary>The closing shrink, whose end destroys the popup.</summary>
     public Tween? AlphaTweening;
@@ -19,6 +21,9 @@ public class DefaultPopUp : ViewController
     /// <summary>Starts the closing animation; the popup is destroyed when the shrink ends. The hub's stack is left alone.</summary>
     public virtual void SetDown()
     {
+        // A popup closed while it still opens would otherwise fade back in: the opening fade outlasts the closing one.
+        _openingScale?.Kill();
+        _openingFade?.Kill();
         var rect = CachedRectTransform;
         AlphaTweening = rect.TweenLocalScale(Vector3.Zero, 0.5f, Ease.InOutQuart, WaitForAnim);
         _canvasGroup?.TweenAlpha(0f, 0.3f, Ease.InOutCubic);
@@ -27,8 +32,8 @@ public class DefaultPopUp : ViewController
     /// <summary>Starts the opening animation.</summary>
     protected virtual void SetupAnimation()
     {
-        CachedRectTransform.TweenLocalScale(Vector3.One, 0.5f, Ease.InOutBack);
-        _canvasGroup?.TweenAlpha(1f, 0.7f, Ease.InOutCubic);
+        _openingScale = CachedRectTransform.TweenLocalScale(Vector3.One, 0.5f, Ease.InOutBack);
+        _openingFade = _canvasGroup?.TweenAlpha(1f, 0.7f, Ease.InOutCubic);
     }
 
     /// <summary>Makes the popup invisible and starts the opening animation. Derived popups call it first.</summary>

@@ -85,8 +85,20 @@ public class PopUpTests
         play.Harness.Advance(0.2);
 
         Hub(play).OnExitBtn();
-        play.Harness.Advance(0.5);
+        var scales = new List<float>();
+        var alphas = new List<float>();
+        for (var t = 0; t < 8; t++)
+        {
+            play.Harness.Advance(0.05);
+            scales.Add(popup.Transform.LocalScale.X);
+            alphas.Add(Alpha(popup));
+        }
+        play.Harness.Advance(0.1);
 
+        // The opening must not pull against the closing: the popup only shrinks and fades from the close on.
+        Assert.Equal(scales.OrderByDescending(x => x), scales);
+        Assert.Equal(alphas.OrderByDescending(x => x), alphas);
+        Assert.Equal(0f, alphas[^1]);
         Assert.False(popup.Exists);
         Assert.Empty(play.Errors);
     }
