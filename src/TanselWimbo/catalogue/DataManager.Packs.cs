@@ -86,6 +86,22 @@ public partial class DataManager
     }
 
     /// <summary>
+    /// The player obtains the pack <paramref name="name"/> (from the pack list or at a progress threshold): its items
+    /// join their categories, its name is recorded and the item pages show it. A pack obtained already is left
+    /// alone and false returned, since every recorded name adds the pack again at each start and a second record
+    /// would double its items for good. Throws as <see cref="AddPayedItem"/> does, with nothing recorded.
+    /// </summary>
+    public bool ObtainPack(string name)
+    {
+        if (GotItemSetList.Contains(name))
+            return false;
+        AddPayedItem(name);
+        GotItemSetList.Add(name);
+        PageController.ReloadAllPageItems?.Invoke();
+        return true;
+    }
+
+    /// <summary>
     /// A rewarded video for an item has been watched: unlocks the item the player tapped
     /// (<see cref="GameManager.RewardItemData"/>) while its reward is pending, and refreshes the item pages.
     /// </summary>

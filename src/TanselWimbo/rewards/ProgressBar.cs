@@ -53,8 +53,9 @@ public class ProgressBar : Component
     }
 
     /// <summary>
-    /// One more progress video. Reaching the threshold exactly adds the pack and moves on to the next term; the
-    /// text and the bar keep showing the completed term until the next video.
+    /// One more progress video. Reaching the threshold exactly adds the pack (unless the pack list gave it
+    /// meanwhile) and moves on to the next term; the text and the bar keep showing the completed term until the
+    /// next video.
     /// </summary>
     public void ProgUpdate()
     {
@@ -63,9 +64,7 @@ public class ProgressBar : Component
         ProgTextUpdate();
         if (data.AdsCount != TermCount || Special == null)
             return;
-        data.AddPayedItem(Special);
-        data.GotItemSetList.Add(Special);
-        PageController.ReloadAllPageItems?.Invoke();
+        data.ObtainPack(Special);
         SetRewardTerm();
     }
 

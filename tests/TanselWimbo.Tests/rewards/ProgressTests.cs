@@ -56,6 +56,22 @@ public class ProgressTests
         Assert.Equal((10, "Rainbow"), (ads.Bar.TermCount, ads.Bar.Special));
     }
 
+    [Fact]
+    public void A_special_pack_taken_from_the_pack_list_meanwhile_is_not_added_a_second_time_at_its_threshold()
+    {
+        using var ads = new AdPlayScene(beforeLoad: _ => PlayScene.Data.AdsCount = 4);
+        Assert.Equal("Star", ads.Bar.Special);
+        var shop = Shell.PopUpOpener.Open<UI.PopUp.Shop.ShopController>(ads.Play, "ShopPopUp");
+        shop.Scroller!.ShownCells.Values.Cast<UI.PopUp.Shop.ShopCellView>().Single(c => c.Info!.Name == "Star").onClick();
+        var sizes = PlayScene.Data.CategoryList.Select(c => c.ItemDataList.Count).ToList();
+
+        PayADManager.ProgUpdate!.Invoke();
+
+        Assert.Equal(sizes, PlayScene.Data.CategoryList.Select(c => c.ItemDataList.Count));
+        Assert.Equal(["Star"], PlayScene.Data.GotItemSetList);
+        Assert.Equal((10, "Rainbow"), (ads.Bar.TermCount, ads.Bar.Special));
+    }
+
     public static TheoryData<string[], int, string?> OwnedAtStart => new()
     {
         { [], 5, "Star" },

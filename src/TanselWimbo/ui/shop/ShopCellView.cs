@@ -44,24 +44,16 @@ public class ShopCellView : RecycledCell
     {
         if (_info == null)
             return;
-        var data = DataManager.Instance;
-        // Each recorded name adds the pack again at every start, so a second tap would double its items for good.
-        if (data.GotItemSetList.Contains(_info.Name))
-        {
-            Log.Info("Shop", $"The pack \"{_info.Name}\" is obtained already; nothing is added.");
-            return;
-        }
         try
         {
-            data.AddPayedItem(_info.Name);
+            if (!DataManager.Instance.ObtainPack(_info.Name))
+                Log.Info("Shop", $"The pack \"{_info.Name}\" is obtained already; nothing is added.");
         }
         catch (Exception e) when (e is KeyNotFoundException or InvalidDataException)
         {
             Log.Error("Shop", $"The pack \"{_info.Name}\" could not be added and is not recorded: {e.Message}");
             return;
         }
-        data.GotItemSetList.Add(_info.Name);
-        PageController.ReloadAllPageItems?.Invoke();
         ShowObtained();
     }
 
