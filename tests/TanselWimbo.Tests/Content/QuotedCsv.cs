@@ -10,54 +10,85 @@ public static class QuotedCsv
 {
     public static List<List<string>> Parse(string text)
     {
-        var rows = new List<List<string>>();
-        var row = new List<string>();
-        var cell = new StringBuilder();
-        bool quoted = false;
+        var reader = new Reader();
         for (int i = 0; i < text.Length; i++)
         {
-            char ch = text[i];
-            if (quoted)
+            if (reader.Quoted)
+                i = reader.TakeQuoted(text, i);
+            else
+                reader.TakePlain(text[i]);
+        }
+        Assert.False(reader.Quoted, "A quoted cell is never closed.");
+        return reader.Finish();
+    }
+
+    private sealed class Reader
+    {
+        private readonly List<List<string>> _rows = [];
+        private readonly StringBuilder _cell = new();
+        private List<string> _row = [];
+
+        public bool Quoted { get; private set; }
+
+        /// <summary>One character inside quotes; a doubled quote is one quote. Returns the index last read.</summary>
+        public int TakeQuoted(string text, int i)
+        {
+            if (text[i] != '"')
             {
-                if (ch == '"' && i + 1 < text.Length && text[i + 1] == '"')
-                {
-                    cell.Append('"');
-                    i++;
-                }
-                else if (ch == '"')
-                    quoted = false;
-                else
-                    cell.Append(ch);
-                continue;
+                _cell.Append(text[i]);
+                return i;
             }
+            if (i + 1 < text.Length && text[i + 1] == '"')
+            {
+                _cell.Append('"');
+                return i + 1;
+            }
+            Quoted = false;
+            return i;
+        }
+
+        public void TakePlain(char ch)
+        {
             switch (ch)
             {
                 case '"':
-                    quoted = true;
+                    Quoted = true;
                     break;
                 case ',':
-                    row.Add(cell.ToString());
-                    cell.Clear();
+                    EndCell();
                     break;
                 case '\r':
                     break;
                 case '\n':
-                    row.Add(cell.ToString());
-                    cell.Clear();
-                    rows.Add(row);
-                    row = new List<string>();
+                    EndCell();
+                    EndRow();
                     break;
                 default:
-                    cell.Append(ch);
+                    _cell.Append(ch);
                     break;
             }
         }
-        Assert.False(quoted, "A quoted cell is never closed.");
-        if (cell.Length > 0 || row.Count > 0)
+
+        public List<List<string>> Finish()
         {
-            row.Add(cell.ToString());
-            rows.Add(row);
+            if (_cell.Length > 0 || _row.Count > 0)
+            {
+                EndCell();
+                EndRow();
+            }
+            return _rows;
         }
-        return rows;
+
+        private void EndCell()
+        {
+            _row.Add(_cell.ToString());
+            _cell.Clear();
+        }
+
+        private void EndRow()
+        {
+            _rows.Add(_row);
+            _row = [];
+        }
     }
 }

@@ -20,8 +20,3 @@ internal static class ShippedGame
         ComponentAssemblies = [typeof(GameWorld).Assembly],
     });
 }
-
-[CollectionDefinition(ShippedGame.Collection, DisableParallelization = true)]
-public sealed class ProcessCatalogueCollection
-{
-}

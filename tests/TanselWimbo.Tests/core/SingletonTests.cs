@@ -4,18 +4,6 @@ using Easel.Testing;
 
 namespace TanselWimbo.Tests.core;
 
-/// <summary>A scene manager of the tests' own, so nothing else of the game makes or finds it.</summary>
-public class ProbeManager : MonoSingleton<ProbeManager>
-{
-}
-
-public class PlainProbe : Singleton<PlainProbe>
-{
-    private PlainProbe()
-    {
-    }
-}
-
 public sealed class SingletonTests : IDisposable
 {
     private const string Scene = """{ "objects": [ { "name": "Floor" } ] }""";
