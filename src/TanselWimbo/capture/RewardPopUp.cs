@@ -7,8 +7,8 @@ using Manager;
 namespace UI.PopUp;
 
 /// <summary>
-/// The message after a screenshot: where the picture went and a word of praise, with an OK that closes it. It can
-/// also show a picture instead, for a reward. Opens and closes like every popup. Main thread only.
+/// The message after a screenshot or a finished GIF: where the file went and a word of praise, with an OK that
+/// closes it. It can also show a picture instead, for a reward. Opens and closes like every popup. Main thread only.
 /// </summary>
 public class RewardPopUp : DefaultPopUp
 {

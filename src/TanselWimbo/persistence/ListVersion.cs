@@ -8,12 +8,12 @@ namespace Manager;
 /// </summary>
 internal static class ListVersion
 {
-    private static bool s_unavailable;
+    private static bool _unavailable;
 
     /// <summary>The list's counter; its count if this runtime's list keeps no counter under that name.</summary>
     public static int Of<T>(List<T> list)
     {
-        if (!s_unavailable)
+        if (!_unavailable)
         {
             try
             {
@@ -21,7 +21,7 @@ internal static class ListVersion
             }
             catch (MissingFieldException)
             {
-                s_unavailable = true;
+                _unavailable = true;
             }
         }
 
@@ -30,7 +30,7 @@ internal static class ListVersion
 
     public static void Set<T>(List<T> list, int version)
     {
-        if (!s_unavailable)
+        if (!_unavailable)
         {
             try
             {
@@ -38,7 +38,7 @@ internal static class ListVersion
             }
             catch (MissingFieldException)
             {
-                s_unavailable = true;
+                _unavailable = true;
             }
         }
     }

@@ -43,7 +43,7 @@ public partial class EventManager : MonoSingleton<EventManager>
     public GifCapture? capture;
 
     // The screenshot's path and its guard belong to the capture operations in the hub's other file.
-    protected string? captureLocation;
+    private string? captureLocation;
 
     private bool isActiveMenu;
 
@@ -72,7 +72,7 @@ public partial class EventManager : MonoSingleton<EventManager>
     /// <summary>True for the length of a GIF recording.</summary>
     public bool doGIFCapture;
 
-    protected bool doCapture;
+    private bool doCapture;
 
     /// <summary>The play canvas's positioning for screenshots; assigned, never appended.</summary>
     public Action<bool>? SetScreenCaptureMode;
