@@ -12,17 +12,17 @@ public class AskAdPopUp : VideoQuestionPopUp
     [SceneField]
     public Picture? RewardImage;
 
-    /// <summary>With a video loaded the item's reward becomes pending and the video is asked for; without one, nothing is pending.</summary>
+    /// <summary>
+    /// With a video loaded the item's reward becomes pending and the video is asked for. While one is still loading
+    /// nothing happens (the note says it is not ready); after a failed load the manager starts a new one and says so,
+    /// so the player is never left with a yes that can never work.
+    /// </summary>
     public override void onOkBtn()
     {
         var game = GameManager.Instance;
-        if (!PayADManager.IsAdLoaded)
-        {
-            game.doAdsReward = false;
-            return;
-        }
-        game.doAdsReward = true;
-        PayADManager.WatchAds?.Invoke();
+        game.doAdsReward = PayADManager.IsAdLoaded;
+        if (PayADManager.IsAdLoaded || PayADManager.LoadFailed)
+            PayADManager.WatchAds?.Invoke();
     }
 
     protected override void OnStart()

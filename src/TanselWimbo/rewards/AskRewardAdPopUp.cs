@@ -16,11 +16,14 @@ public class AskRewardAdPopUp : VideoQuestionPopUp
     [SceneField]
     public Picture? RewardImage;
 
-    /// <summary>The next reward counts as progress even when no video is loaded yet.</summary>
+    /// <summary>
+    /// The next reward counts as progress even when no video is loaded yet. As for the item question, a failed load
+    /// is answered with a new load and a message rather than a yes that does nothing.
+    /// </summary>
     public override void onOkBtn()
     {
         PayADManager.ADsType = 1;
-        if (PayADManager.IsAdLoaded)
+        if (PayADManager.IsAdLoaded || PayADManager.LoadFailed)
             PayADManager.WatchAds?.Invoke();
     }
 

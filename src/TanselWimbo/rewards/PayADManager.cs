@@ -38,9 +38,16 @@ public class PayADManager : Component
     /// <summary>True when a video can be shown right now.</summary>
     public static bool IsAdLoaded => rewardedAd?.IsLoaded == true;
 
+    /// <summary>
+    /// True when the current video's load failed: no video will come unless a new load is asked for, so a yes to a
+    /// question should go through <see cref="WatchAds"/> (new load, and a message) instead of waiting.
+    /// </summary>
+    public static bool LoadFailed { get; private set; }
+
     public void CreateAndLoadRewardedAd()
     {
         Detach();
+        LoadFailed = false;
         var video = AdNetwork.Of(World).CreateRewardedVideo(RewardedAdUnitId);
         rewardedAd = _video = video;
         video.Loaded += HandleRewardedAdLoaded;
@@ -94,9 +101,12 @@ public class PayADManager : Component
     {
     }
 
-    /// <summary>Not retried: the next try comes when the player asks through the GIF question.</summary>
-    public void HandleRewardedAdFailedToLoad(object? sender, AdErrorEventArgs args) =>
+    /// <summary>Not retried here: the next try comes when the player says yes to one of the questions.</summary>
+    public void HandleRewardedAdFailedToLoad(object? sender, AdErrorEventArgs args)
+    {
+        LoadFailed = true;
         Log.Info(LogSource, "No rewarded video: " + args.Message);
+    }
 
     public void HandleRewardedAdOpening(object? sender, EventArgs args)
     {
@@ -125,6 +135,7 @@ public class PayADManager : Component
         Detach();
         if (WatchAds == UserChoseToWatchAd)
             WatchAds = null;
+        LoadFailed = false;
     }
 
     /// <summary>Opens the message popup with an OK that closes it, and the text of <paramref name="term"/>.</summary>

@@ -7,7 +7,8 @@ namespace UI.PopUp;
 
 /// <summary>
 /// Base of the two questions that offer a rewarded video: yes runs <see cref="onOkBtn"/>, no closes the question,
-/// and a note says that a video is still loading for as long as none can be shown, when yes does nothing. The
+/// and a note says that a video is not ready for as long as none can be shown (yes then waits for a load in flight,
+/// and after a failed load asks for a new one). The
 /// advertisement manager closes the question once it shows the video. Main thread only.
 /// </summary>
 public abstract class VideoQuestionPopUp : DefaultPopUp
@@ -18,7 +19,7 @@ public abstract class VideoQuestionPopUp : DefaultPopUp
     [SceneField]
     public Button? NoBtn;
 
-    /// <summary>Says that a video is still loading; shown while none can be shown, when yes does nothing.</summary>
+    /// <summary>Says that a video is not ready; shown while none can be shown.</summary>
     [SceneField]
     public SceneObject? LoadingNote;
 

@@ -84,28 +84,33 @@ public class AdItemTests
         Assert.True(ads.Play.Game.doAdsReward);
     }
 
-    [Fact]
-    public void Without_a_loaded_video_the_question_stays_open_and_OK_does_nothing()
+    [Theory]
+    [InlineData("AskAdPopUp")]
+    [InlineData("AskRewardAdPopUp")]
+    public void After_a_failed_load_yes_starts_a_new_load_and_says_there_is_no_video(string question)
     {
         using var ads = new AdPlayScene(fillRate: 0);
-        var (category, item) = FirstAdItem("Sticker");
-        ads.StepUntil(() => ads.Harness.Log.Entries.Count(e => e.Source == "Ads") > 0, "the network to start");
-        TapAdItem(ads, category, item);
+        ads.StepUntil(() => PayADManager.LoadFailed, "the first load to fail");
+        var failed = PayADManager.rewardedAd;
+        if (question == "AskAdPopUp")
+        {
+            var (category, item) = FirstAdItem("Sticker");
+            TapAdItem(ads, category, item);
+        }
+        else
+            AdPlayScene.Hub.OnPopUpBtn(question);
         ads.Harness.Step(2);
-        var loading = PayADManager.rewardedAd;
-
-        Assert.True(ads.Harness.Get("UICanvas/AskAdPopUp/Card/Loading").ActiveInHierarchy);
+        Assert.True(ads.Harness.Get($"UICanvas/{question}/Card/Loading").ActiveInHierarchy);
         ads.Harness.Advance(0.8);
-        ads.Harness.Tap("UICanvas/AskAdPopUp/Card/OkBtn");
 
-        Assert.Equal(["AskAdPopUp"], ads.Popups);
+        ads.Harness.Tap($"UICanvas/{question}/Card/OkBtn");
+
+        Assert.Equal(["AlertPopUp"], ads.Popups);
+        Assert.Equal(ads.Translate("PopUp_Ads_No_RemainAd"), ads.AlertText);
+        Assert.NotSame(failed, PayADManager.rewardedAd);
         Assert.False(ads.Play.Game.doAdsReward);
         Assert.False(ads.Presenter.IsPresenting);
-        Assert.Same(loading, PayADManager.rewardedAd);
-
-        ads.Harness.Tap("UICanvas/AskAdPopUp/Card/NoBtn");
-        Assert.Empty(ads.Popups);
-        Assert.True(item.IsAdsItem);
+        Assert.Equal(0, PlayScene.Data.AdsCount);
     }
 
     [Fact]

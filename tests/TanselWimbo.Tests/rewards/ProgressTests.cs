@@ -136,22 +136,4 @@ public class ProgressTests
         Assert.Equal(ads.Translate("PopUp_Ads_Complete"), ads.AlertText);
         Assert.Empty(ads.Play.Errors);
     }
-
-    [Fact]
-    public void Without_a_video_the_progress_question_stays_open_and_counts_nothing()
-    {
-        using var ads = new AdPlayScene(fillRate: 0);
-        AdPlayScene.Hub.OnPopUpBtn("AskRewardAdPopUp");
-        ads.Harness.Advance(0.8);
-
-        ads.Harness.Tap("UICanvas/AskRewardAdPopUp/Card/OkBtn");
-
-        Assert.Equal(["AskRewardAdPopUp"], ads.Popups);
-        Assert.True(ads.Harness.Get("UICanvas/AskRewardAdPopUp/Card/Loading").ActiveInHierarchy);
-        Assert.False(ads.Presenter.IsPresenting);
-        Assert.Equal(0, PlayScene.Data.AdsCount);
-
-        ads.Harness.Tap("UICanvas/AskRewardAdPopUp/Card/NoBtn");
-        Assert.Empty(ads.Popups);
-    }
 }
