@@ -47,7 +47,7 @@ public class GifTests
         Assert.True(Hub.capture.FramesRecorded > 0);
 
         // The encoder runs on a worker; its result comes back through the main-thread queue.
-        scene.Harness.StepUntil(() => written != null, maxFrames: 100_000);
+        WorkerWait.StepUntil(scene.Harness, () => written != null, "the GIF to be written");
         Assert.Equal(Path.Combine(scene.PicturesFolder, "Game_240307130509.gif"), written);
         Assert.True(ui.ActiveSelf);
         var done = Hub.PopupStack.Peek().GetComponent<RewardPopUp>()!;

@@ -15,19 +15,8 @@ public sealed class StartUpTests : IDisposable
 
     private void StartGame() => _harness.World.Scenes.LoadSceneNow(0);
 
-    // The play scene's file is read on a pool thread, which a busy machine may start late: a frame count does not
-    // bound it, so frames run (with the thread given time) until the scene is built or a generous deadline passes.
-    private void StepUntilThePlaySceneIsBuilt()
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (LoadedScene != 2)
-        {
-            if (DateTime.UtcNow > deadline)
-                throw new TimeoutException("The play scene was not built 30 s after its background load began.");
-            _harness.Step();
-            Thread.Sleep(1);
-        }
-    }
+    private void StepUntilThePlaySceneIsBuilt() =>
+        Play.WorkerWait.StepUntil(_harness, () => LoadedScene == 2, "the play scene's background load");
 
     [Fact]
     public void Start_up_keeps_the_manager_keeps_the_screen_awake_and_builds_the_catalogue_without_errors()

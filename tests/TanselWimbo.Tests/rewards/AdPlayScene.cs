@@ -47,17 +47,7 @@ public sealed class AdPlayScene : IDisposable
     public string Translate(string term) => Harness.World.Translate(term);
 
     /// <summary>The notifications come from pool threads; frames run until the main thread has seen the outcome.</summary>
-    public void StepUntil(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-                throw new TimeoutException($"Still waiting for {what}.");
-            Harness.Step();
-            Thread.Sleep(1);
-        }
-    }
+    public void StepUntil(Func<bool> condition, string what) => WorkerWait.StepUntil(Harness, condition, what);
 
     public void WaitForVideo() => StepUntil(() => PayADManager.IsAdLoaded, "a loaded video");
 
