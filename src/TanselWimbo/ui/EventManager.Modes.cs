@@ -68,23 +68,19 @@ public partial class EventManager
         SaveManager.SaveUserData(data.AdsCount, data.WasGotAdsItemList, data.GotItemSetList);
     }
 
-    private IEnumerator FullModeRoutine()
-    {
-        doActAnim = true;
-        yield return new WaitForEndOfFrame();
-        CloseMenuForModeSwitch();
-        isFullPlayCanvas = !isFullPlayCanvas;
-        FullModeAnim?.Invoke(isFullPlayCanvas);
-        doActAnim = false;
-    }
+    private IEnumerator FullModeRoutine() =>
+        ModeSwitchAtFrameEnd(() => FullModeAnim?.Invoke(isFullPlayCanvas = !isFullPlayCanvas));
 
-    private IEnumerator CaptureModeRoutine()
+    private IEnumerator CaptureModeRoutine() =>
+        ModeSwitchAtFrameEnd(() => CaptureModeAnim?.Invoke(isCaptureMode = !isCaptureMode));
+
+    // Both routines flip their mode and announce it at the frame end, closing the menu first.
+    private IEnumerator ModeSwitchAtFrameEnd(Action flipAndAnnounce)
     {
         doActAnim = true;
         yield return new WaitForEndOfFrame();
         CloseMenuForModeSwitch();
-        isCaptureMode = !isCaptureMode;
-        CaptureModeAnim?.Invoke(isCaptureMode);
+        flipAndAnnounce();
         doActAnim = false;
     }
 
