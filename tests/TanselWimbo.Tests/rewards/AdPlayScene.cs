@@ -23,8 +23,6 @@ public sealed class AdPlayScene : IDisposable
         Play = new PlayScene(beforeLoad: h =>
         {
             AdNetwork.Use(h.World, new MainThreadAdSdk(new SimulatedRewardedAdSdk(options, Presenter), h.World.MainThread));
-            // The catalogue build keeps the count of an earlier build when no user record is stored.
-            DataManager.Instance.AdsCount = 0;
             beforeLoad?.Invoke(h);
         });
     }
