@@ -61,7 +61,7 @@ public class ProgressTests
     {
         using var ads = new AdPlayScene(beforeLoad: _ => PlayScene.Data.AdsCount = 4);
         Assert.Equal("Star", ads.Bar.Special);
-        var shop = Shell.PopUpOpener.Open<UI.PopUp.Shop.ShopController>(ads.Play, "ShopPopUp");
+        var shop = ui.PopUpOpener.Open<UI.PopUp.Shop.ShopController>(ads.Play, "ShopPopUp");
         shop.Scroller!.ShownCells.Values.Cast<UI.PopUp.Shop.ShopCellView>().Single(c => c.Info!.Name == "Star").onClick();
         var sizes = PlayScene.Data.CategoryList.Select(c => c.ItemDataList.Count).ToList();
 

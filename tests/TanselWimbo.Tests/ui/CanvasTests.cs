@@ -4,7 +4,7 @@ using Easel.UI;
 using Manager;
 using TanselWimbo.Tests.Play;
 
-namespace TanselWimbo.Tests.Shell;
+namespace TanselWimbo.Tests.ui;
 
 /// <summary>How the play scene's canvases follow full view, capture mode and screenshots.</summary>
 [Collection(PlaySceneCollection.Name)]

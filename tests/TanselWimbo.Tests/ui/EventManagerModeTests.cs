@@ -1,7 +1,7 @@
 using Manager;
 using TanselWimbo.Tests.Play;
 
-namespace TanselWimbo.Tests.Shell;
+namespace TanselWimbo.Tests.ui;
 
 /// <summary>The hub's view modes, toggles and autosave on the real play scene.</summary>
 [Collection(PlaySceneCollection.Name)]

@@ -5,7 +5,7 @@ using Manager;
 using TanselWimbo.Tests.Play;
 using UI.PopUp;
 
-namespace TanselWimbo.Tests.Shell;
+namespace TanselWimbo.Tests.ui;
 
 /// <summary>The hub's popup stack and question table on the real play scene.</summary>
 [Collection(PlaySceneCollection.Name)]

@@ -3,7 +3,7 @@ using Manager;
 using TanselWimbo.Tests.Play;
 using UI.PopUp;
 
-namespace TanselWimbo.Tests.Shell;
+namespace TanselWimbo.Tests.ui;
 
 /// <summary>The options popup over the real play scene: the two switches, their labels, and the language choice.</summary>
 [Collection(PlaySceneCollection.Name)]

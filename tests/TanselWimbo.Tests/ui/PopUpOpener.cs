@@ -2,7 +2,7 @@ using Easel.Core;
 using Manager;
 using TanselWimbo.Tests.Play;
 
-namespace TanselWimbo.Tests.Shell;
+namespace TanselWimbo.Tests.ui;
 
 /// <summary>Opens a popup of the play scene the way a player does, from the menu, and waits until it has grown in.</summary>
 public static class PopUpOpener

@@ -6,7 +6,7 @@ using Manager;
 using TanselWimbo.Tests.Play;
 using UI.PopUp;
 
-namespace TanselWimbo.Tests.Shell;
+namespace TanselWimbo.Tests.ui;
 
 /// <summary>The popups' opening and closing animation and the question popup's set-up.</summary>
 [Collection(PlaySceneCollection.Name)]

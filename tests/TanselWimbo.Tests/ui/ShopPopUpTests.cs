@@ -3,7 +3,7 @@ using Manager;
 using TanselWimbo.Tests.Play;
 using UI.PopUp.Shop;
 
-namespace TanselWimbo.Tests.Shell;
+namespace TanselWimbo.Tests.ui;
 
 /// <summary>The pack list over the real play scene and catalogue: its cells, and what a tap on a banner adds.</summary>
 [Collection(PlaySceneCollection.Name)]

@@ -1,6 +1,6 @@
 using Manager;
 
-namespace TanselWimbo.Tests.Shell;
+namespace TanselWimbo.Tests.ui;
 
 /// <summary>The effect and music switches and what reaches the mixer through them.</summary>
 public class SoundManagerTests

@@ -3,7 +3,7 @@ using Easel.Core;
 using Easel.Testing;
 using Manager;
 
-namespace TanselWimbo.Tests.Shell;
+namespace TanselWimbo.Tests.ui;
 
 /// <summary>
 /// A sound manager with its two players built in a fresh headless world, over small made-up clips whose samples

@@ -1,7 +1,7 @@
 using Manager;
 using TanselWimbo.Tests.Play;
 
-namespace TanselWimbo.Tests.Shell;
+namespace TanselWimbo.Tests.ui;
 
 /// <summary>The sound manager of the real play scene: its music, and the effect a tap on an item cell plays.</summary>
 [Collection(PlaySceneCollection.Name)]
