@@ -7,9 +7,9 @@ namespace UI.PopUp;
 
 /// <summary>
 /// Base of the two questions that offer a rewarded video: yes runs <see cref="onOkBtn"/>, no closes the question,
-/// and a note says that a video is not ready for as long as none can be shown (yes then waits for a load in flight,
-/// and after a failed load asks for a new one). The
-/// advertisement manager closes the question once it shows the video. Main thread only.
+/// and a note says that a video is not ready for as long as none can be shown (yes then waits for a load in
+/// flight, and after a failed load asks for a new one). The advertisement manager closes the question once it
+/// shows the video. Main thread only.
 /// </summary>
 public abstract class VideoQuestionPopUp : DefaultPopUp
 {
@@ -23,7 +23,7 @@ public abstract class VideoQuestionPopUp : DefaultPopUp
     [SceneField]
     public SceneObject? LoadingNote;
 
-    /// <summary>The yes button: asks the advertisement manager for the video when one is loaded.</summary>
+    /// <summary>The yes button: asks the advertisement manager for the video, or for a new load after a failed one.</summary>
     public abstract void onOkBtn();
 
     protected override void OnStart()
