@@ -38,6 +38,8 @@ public sealed class PlayScene : IDisposable
 
     public GameManager Game => Harness.Get<GameManager>("Managers");
 
+    public EventManager Hub => Harness.Get<EventManager>("EventManager");
+
     public static DataManager Data => DataManager.Instance;
 
     public TextObjectController Texts => Game.TextObjectController!;

@@ -16,8 +16,6 @@ public class CanvasTests
     private const string TopBar = "UICanvas/TopBar";
     private const string CaptureBar = "UICanvas/CaptureModeBar";
 
-    private static EventManager Hub(PlayScene play) => play.Harness.Get<EventManager>("EventManager");
-
     private static Vector2 At(PlayScene play, string path) => play.Harness.Get(path).Transform.AnchoredPosition;
 
     private static Dictionary<string, Vector2> Rest(PlayScene play) =>
@@ -30,14 +28,14 @@ public class CanvasTests
         var rest = Rest(play);
         var browserDrop = play.Harness.Get<global::UI.Canvas.ItemCanvas>(Browser).AnimPos;
 
-        Hub(play).OnPlayCanvasSet();
+        play.Hub.OnPlayCanvasSet();
         play.Harness.Advance(0.55);
         Assert.Equal(rest[Stage] - new Vector2(0, 160), At(play, Stage));
         Assert.Equal(rest[Browser] - browserDrop, At(play, Browser));
         Assert.Equal(rest[CategoryBar] - browserDrop, At(play, CategoryBar));
         Assert.Equal(rest[TopBar], At(play, TopBar));
 
-        Hub(play).OnPlayCanvasSet();
+        play.Hub.OnPlayCanvasSet();
         play.Harness.Advance(0.55);
         Assert.Equal(rest, Rest(play));
     }
@@ -50,7 +48,7 @@ public class CanvasTests
         var topRest = At(play, TopBar);
         Assert.Equal(new Vector3(0, -1048, 0), bar.LocalPosition);
 
-        Hub(play).OnCaptureSet();
+        play.Hub.OnCaptureSet();
         play.Harness.Step();
 
         Assert.Equal(Vector3.Zero, bar.LocalPosition);
@@ -58,7 +56,7 @@ public class CanvasTests
         play.Harness.Advance(0.5);
         Assert.Equal(topRest + new Vector2(0, 110), At(play, TopBar));
 
-        Hub(play).OnCaptureSet();
+        play.Hub.OnCaptureSet();
         play.Harness.Step();
         Assert.Equal(new Vector3(0, -1048, 0), bar.LocalPosition);
         play.Harness.Advance(0.5);
@@ -74,14 +72,14 @@ public class CanvasTests
         var rest = At(play, Stage);
         if (fullView)
         {
-            Hub(play).OnPlayCanvasSet();
+            play.Hub.OnPlayCanvasSet();
             play.Harness.Advance(0.55);
         }
         var before = At(play, Stage);
 
-        Hub(play).SetScreenCaptureMode!(true);
+        play.Hub.SetScreenCaptureMode!(true);
         Assert.Equal(rest - new Vector2(0, 160), At(play, Stage));
-        Hub(play).SetScreenCaptureMode!(false);
+        play.Hub.SetScreenCaptureMode!(false);
 
         Assert.Equal(before, At(play, Stage));
     }
@@ -90,7 +88,7 @@ public class CanvasTests
     public void A_release_on_the_full_view_panel_returns_to_normal_except_while_a_gif_is_recorded()
     {
         using var play = new PlayScene();
-        var hub = Hub(play);
+        var hub = play.Hub;
         var panel = play.Harness.Get("FullModeCanvas/FullModePanel");
         hub.OnCaptureSet();
         play.Harness.Advance(0.6);
@@ -114,12 +112,12 @@ public class CanvasTests
     {
         using var play = new PlayScene();
         var rest = Rest(play);
-        Hub(play).OnPlayCanvasSet();
+        play.Hub.OnPlayCanvasSet();
         play.Harness.Advance(0.2);
         var midway = At(play, Stage);
         Assert.True(midway.Y < rest[Stage].Y && midway.Y > rest[Stage].Y - 160);
 
-        Hub(play).OnPlayCanvasSet();
+        play.Hub.OnPlayCanvasSet();
         play.Harness.Step();
         Assert.True(At(play, Stage).Y < rest[Stage].Y);
 
@@ -133,12 +131,12 @@ public class CanvasTests
         using var play = new PlayScene();
         var animator = play.Harness.Get<Animator>("UICanvas/TopBar/CaptureModeButton");
 
-        Hub(play).OnPlayCanvasSet();
+        play.Hub.OnPlayCanvasSet();
         play.Harness.Advance(0.3);
         Assert.True(animator.GetBool("gifOn"));
         Assert.NotEqual(Vector3.One, animator.Transform.LocalScale);
 
-        Hub(play).OnPlayCanvasSet();
+        play.Hub.OnPlayCanvasSet();
         play.Harness.Advance(0.3);
         Assert.False(animator.GetBool("gifOn"));
         Assert.Equal(Vector3.One, animator.Transform.LocalScale);

@@ -7,8 +7,6 @@ namespace TanselWimbo.Tests.ui;
 [Collection(PlaySceneCollection.Name)]
 public class EventManagerModeTests
 {
-    private static EventManager Hub(PlayScene play) => play.Harness.Get<EventManager>("EventManager");
-
     /// <summary>The notifications the hub sends, in order, as "full:True" or "capture:False".</summary>
     private static List<string> Record(EventManager hub)
     {
@@ -40,7 +38,7 @@ public class EventManagerModeTests
         string from, string request, string[] expected, bool fullAfter, bool captureAfter, bool? panelAtRequest)
     {
         using var play = new PlayScene();
-        var hub = Hub(play);
+        var hub = play.Hub;
         if (from != "normal")
             Request(play, from);
         var panelBefore = PanelShown(play);
@@ -62,9 +60,9 @@ public class EventManagerModeTests
     private static void Request(PlayScene play, string mode)
     {
         if (mode == "capture")
-            Hub(play).OnCaptureSet();
+            play.Hub.OnCaptureSet();
         else
-            Hub(play).OnPlayCanvasSet();
+            play.Hub.OnPlayCanvasSet();
         play.Harness.Step();
     }
 
@@ -72,7 +70,7 @@ public class EventManagerModeTests
     public void A_second_request_in_the_same_frame_is_ignored()
     {
         using var play = new PlayScene();
-        var hub = Hub(play);
+        var hub = play.Hub;
         var sent = Record(hub);
 
         hub.OnPlayCanvasSet();
@@ -93,7 +91,7 @@ public class EventManagerModeTests
     public void A_mode_switch_hides_the_open_menu_and_its_backdrop_and_the_next_toggle_shows_both(bool capture)
     {
         using var play = new PlayScene();
-        var hub = Hub(play);
+        var hub = play.Hub;
         var menu = play.Harness.Get("UICanvas/Menu");
         var backdrop = play.Harness.Get("UICanvas/MenuBackground");
         play.Harness.Tap("UICanvas/TopBar/MenuButton");
@@ -120,14 +118,14 @@ public class EventManagerModeTests
         play.Harness.Tap(new System.Numerics.Vector2(600, 300));
 
         Assert.False(play.Harness.Get("UICanvas/Menu").ActiveSelf);
-        Assert.False(Hub(play).IsActiveMenu);
+        Assert.False(play.Hub.IsActiveMenu);
     }
 
     [Fact]
     public void The_toggles_show_and_hide_their_objects_in_step_with_their_flags()
     {
         using var play = new PlayScene();
-        var hub = Hub(play);
+        var hub = play.Hub;
         var root = play.Harness.Get("UICanvas");
         var bar = play.Harness.Get("UICanvas/TopBar");
         var bin = play.Harness.Get("ItemCanvas/WasteBin");
@@ -155,7 +153,7 @@ public class EventManagerModeTests
         var settings = play.World.Settings;
 
         play.World.NotifyPause(true);
-        Assert.True(Hub(play).IsPaused);
+        Assert.True(play.Hub.IsPaused);
         var saved = SaveManager.LoadPlayData();
         Assert.NotNull(saved);
         Assert.Contains(saved.Objects, o => o.Category == "Sticker");
@@ -165,7 +163,7 @@ public class EventManagerModeTests
         settings.DeleteKey("User");
         play.World.NotifyPause(false);
 
-        Assert.False(Hub(play).IsPaused);
+        Assert.False(play.Hub.IsPaused);
         Assert.False(settings.HasKey("Save") || settings.HasKey("User"));
     }
 
@@ -178,7 +176,7 @@ public class EventManagerModeTests
         data.WasGotAdsItemList["Sticker"] = ["Sticker_01.png"];
         data.GotItemSetList.Add("Summer");
 
-        Hub(play).TempButton();
+        play.Hub.TempButton();
         play.World.NotifyQuit();
 
         var stored = SaveManager.LoadUserData();

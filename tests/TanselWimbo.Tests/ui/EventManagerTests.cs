@@ -11,8 +11,6 @@ namespace TanselWimbo.Tests.ui;
 [Collection(PlaySceneCollection.Name)]
 public class EventManagerTests
 {
-    private static EventManager Hub(PlayScene play) => play.Harness.Get<EventManager>("EventManager");
-
     private static SceneObject UiRoot(PlayScene play) => play.Harness.Get("UICanvas");
 
     // What the desktop host does on Esc and a phone on its back button.
@@ -26,7 +24,7 @@ public class EventManagerTests
     public void Closing_with_an_empty_stack_changes_nothing()
     {
         using var play = new PlayScene();
-        var hub = Hub(play);
+        var hub = play.Hub;
         var children = UiRoot(play).ChildCount;
 
         hub.OnExitBtn();
@@ -41,7 +39,7 @@ public class EventManagerTests
     public void Each_close_takes_the_popup_opened_last()
     {
         using var play = new PlayScene();
-        var hub = Hub(play);
+        var hub = play.Hub;
         hub.OnPopUpBtn("PopUp_Reset");
         var first = hub.PopupStack.Peek();
         hub.OnPopUpBtn("AlertPopUp");
@@ -66,7 +64,7 @@ public class EventManagerTests
     public void Opening_for_set_up_never_hands_out_the_question_below(string name, int stacked)
     {
         using var play = new PlayScene();
-        var hub = Hub(play);
+        var hub = play.Hub;
         var below = hub.OpenPopUp<SelectablePopUp>("PopUp_Reset");
         Assert.NotNull(below);
         play.Harness.Log.Clear();
@@ -82,7 +80,7 @@ public class EventManagerTests
     public void Opening_one_name_twice_makes_two_popups_on_the_stack_the_newest_drawn_on_top()
     {
         using var play = new PlayScene();
-        var hub = Hub(play);
+        var hub = play.Hub;
 
         hub.OnPopUpBtn("AlertPopUp");
         hub.OnPopUpBtn("AlertPopUp");
@@ -98,7 +96,7 @@ public class EventManagerTests
     public void A_popup_keeps_its_template_layout_under_the_ui_root()
     {
         using var play = new PlayScene();
-        var hub = Hub(play);
+        var hub = play.Hub;
 
         hub.OnPopUpBtn("PopUp_Exit");
 
@@ -114,7 +112,7 @@ public class EventManagerTests
     public void The_question_table_holds_the_six_names_in_order_and_only_reset_and_exit_bring_their_own_action()
     {
         using var play = new PlayScene();
-        var table = Hub(play).ActionTable;
+        var table = play.Hub.ActionTable;
 
         Assert.Equal(["SavePage_OverSave", "SavePage_DeleteAll", "SavePage_Delete", "PopUp_Reset", "PopUp_Exit", "GIF_ADs"], table.Keys);
         Assert.Null(table["SavePage_OverSave"]);
@@ -136,7 +134,7 @@ public class EventManagerTests
     public void A_question_name_opens_the_question_template_explaining_itself(string name)
     {
         using var play = new PlayScene();
-        var hub = Hub(play);
+        var hub = play.Hub;
 
         hub.OnPopUpBtn(name);
 
@@ -151,7 +149,7 @@ public class EventManagerTests
     public void A_name_without_a_template_opens_nothing_and_leaves_the_stack_as_it_was()
     {
         using var play = new PlayScene();
-        var hub = Hub(play);
+        var hub = play.Hub;
         hub.OnPopUpBtn("AlertPopUp");
         var children = UiRoot(play).ChildCount;
 
@@ -167,13 +165,13 @@ public class EventManagerTests
     {
         using var play = new PlayScene();
         play.Place("Sticker", 2);
-        Hub(play).OnPopUpBtn("PopUp_Reset");
+        play.Hub.OnPopUpBtn("PopUp_Reset");
         play.Harness.Advance(1);
 
         play.Harness.Tap("UICanvas/BasePopUp/Card/OKBtn");
 
         Assert.Equal(0, play.StickerContainer.ChildCount);
-        Assert.Empty(Hub(play).PopupStack);
+        Assert.Empty(play.Hub.PopupStack);
         play.Harness.Advance(0.6);
         Assert.Null(play.World.Find("UICanvas/BasePopUp"));
     }
@@ -196,7 +194,7 @@ public class EventManagerTests
     public void Back_closes_the_top_popup_and_does_nothing_without_one()
     {
         using var play = new PlayScene();
-        var hub = Hub(play);
+        var hub = play.Hub;
         Back(play);
         hub.OnPopUpBtn("PopUp_Reset");
         hub.OnPopUpBtn("AlertPopUp");
@@ -216,7 +214,7 @@ public class EventManagerTests
 
         Back(play);
 
-        Assert.False(Hub(play).IsActiveMenu);
+        Assert.False(play.Hub.IsActiveMenu);
         Assert.False(play.Harness.Get("UICanvas/Menu").ActiveSelf || play.Harness.Get("UICanvas/MenuBackground").ActiveSelf);
     }
 
@@ -224,7 +222,7 @@ public class EventManagerTests
     public void Back_on_a_page_without_the_popup_animation_removes_it_and_brings_the_top_bar_back()
     {
         using var play = new PlayScene();
-        var hub = Hub(play);
+        var hub = play.Hub;
         var page = new SceneObject("Page", play.World);
         page.SetParent(UiRoot(play));
         hub.PopupStack.Push(page);

@@ -12,12 +12,10 @@ namespace TanselWimbo.Tests.ui;
 [Collection(PlaySceneCollection.Name)]
 public class PopUpTests
 {
-    private static EventManager Hub(PlayScene play) => play.Harness.Get<EventManager>("EventManager");
-
     private static SelectablePopUp Open(PlayScene play, string name)
     {
-        Hub(play).OnPopUpBtn(name);
-        return Hub(play).PopupStack.Peek().GetComponent<SelectablePopUp>()!;
+        play.Hub.OnPopUpBtn(name);
+        return play.Hub.PopupStack.Peek().GetComponent<SelectablePopUp>()!;
     }
 
     private static float Alpha(Component popup) => popup.GetComponent<CanvasGroup>()!.Alpha;
@@ -67,7 +65,7 @@ public class PopUpTests
         var popup = Open(play, "AlertPopUp");
         play.Harness.Advance(1);
 
-        Hub(play).OnExitBtn();
+        play.Hub.OnExitBtn();
         play.Harness.Advance(0.3);
         Assert.Equal(0f, Alpha(popup));
         Assert.True(popup.Exists);
@@ -84,7 +82,7 @@ public class PopUpTests
         var popup = Open(play, "AlertPopUp");
         play.Harness.Advance(0.2);
 
-        Hub(play).OnExitBtn();
+        play.Hub.OnExitBtn();
         var scales = new List<float>();
         var alphas = new List<float>();
         for (var t = 0; t < 8; t++)
@@ -138,7 +136,7 @@ public class PopUpTests
     {
         using var play = new PlayScene();
         var popup = Open(play, "AlertPopUp");
-        popup.Setup(Hub(play).OnExitBtn, "PopUp_Ads_Complete");
+        popup.Setup(play.Hub.OnExitBtn, "PopUp_Ads_Complete");
         play.Harness.Advance(1);
 
         Assert.Null(popup.NOBtn);
@@ -146,7 +144,7 @@ public class PopUpTests
         Assert.Equal(play.World.Translate("PopUp_Ads_Complete"), popup.ExpText!.Value);
         Assert.Empty(play.Errors);
         play.Harness.Tap("UICanvas/AlertPopUp/Card/OKBtn");
-        Assert.Empty(Hub(play).PopupStack);
+        Assert.Empty(play.Hub.PopupStack);
     }
 
     [Fact]
@@ -162,7 +160,7 @@ public class PopUpTests
 
         play.Harness.Tap("UICanvas/BasePopUp/Card/NOBtn");
 
-        Assert.Empty(Hub(play).PopupStack);
+        Assert.Empty(play.Hub.PopupStack);
         Assert.True(popup.Exists);
         play.Harness.Advance(0.5);
         Assert.False(popup.Exists);
