@@ -30,7 +30,6 @@ public static class GameWorld
             Log.AddSink(_logFile);
         }
         Log.Info("Game", $"Data folder: {world.DataFolder}");
-        Manager.SoundClipLoader.Register(world);
         world.Scenes.LoadSceneNow(0);
         return world;
     }

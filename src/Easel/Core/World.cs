@@ -38,6 +38,7 @@ public sealed partial class World
             Types.Register(assembly);
         Resources = new ResourceStore(options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
         UI.FontLibrary.Register(Resources);
+        Audio.AudioClipLoader.Register(Resources);
         Templates = new TemplateLoader(this, Resources, Types);
         DataFolder = options.DataFolder ?? Storage.DataFolder.Default(Platform.ProductName);
         Directory.CreateDirectory(DataFolder);

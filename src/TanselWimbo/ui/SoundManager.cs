@@ -27,8 +27,6 @@ public class SoundManager : MonoSingleton<SoundManager>
     /// <summary>Effects are on.</summary>
     public bool isEPlaying = true;
 
-    public SoundManager() => SoundClipLoader.RegisterForCurrentWorld();
-
     /// <summary>
     /// Plays the effect named by its <see cref="SOUNDTYPE"/> member ("WASTE", "ADD", "CAPTURE", exact case) on the
     /// effect player, cutting off the one still sounding there. Silent while effects are off.

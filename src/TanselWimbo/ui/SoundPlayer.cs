@@ -16,8 +16,6 @@ public class SoundPlayer : Component
     private float _volume = 1f;
     private bool _loop;
 
-    public SoundPlayer() => SoundClipLoader.RegisterForCurrentWorld();
-
     /// <summary>The clip to play; changing it silences what was sounding.</summary>
     [SceneField("clip")]
     public AudioClip? Clip

@@ -1,36 +1,21 @@
 using System.Collections.Concurrent;
-using Easel.Audio;
 using Easel.Core;
 using Easel.Resources;
 
-namespace Manager;
+namespace Easel.Audio;
 
 /// <summary>
-/// Lets scene files name sound clips by resource path ("Sounds/ADD"): WAV files among the resources, decoded once
-/// per world and shared by every player that names them.
+/// Lets scene files and code load sound clips by resource path ("Sounds/ADD"): WAV files among the resources,
+/// decoded once per world and shared by everything that names them. Every world registers it when it is made.
 /// </summary>
-public static class SoundClipLoader
+public static class AudioClipLoader
 {
-    /// <summary>Registers the clip loader with a world's resources; a second call changes nothing. Main thread.</summary>
-    public static void Register(World world) => Register(world.Resources);
-
     public static void Register(ResourceStore resources)
     {
         if (resources.CanLoad(typeof(AudioClip)))
             return;
         var clips = new ConcurrentDictionary<string, AudioClip?>(StringComparer.Ordinal);
         resources.RegisterLoader(path => clips.GetOrAdd(path, p => Decode(resources, p)));
-    }
-
-    /// <summary>
-    /// Registers with the world being built. A player's constructor calls it because the scene's values, its clip
-    /// among them, are read before any creation handler runs, and a world made without the game's start-up (a test,
-    /// a tool) would otherwise have no way to read them.
-    /// </summary>
-    internal static void RegisterForCurrentWorld()
-    {
-        if (World.CurrentOrNull is { } world)
-            Register(world);
     }
 
     private static AudioClip? Decode(ResourceStore resources, string path)
