@@ -41,6 +41,7 @@ public partial class DataManager
         AdsCount = 0;
         WasGotAdsItemList = new OrderedDictionary<string, List<string>>(StringComparer.Ordinal);
         GotItemSetList = [];
+        UserDataRead = true;
         string stored = SaveManager.LoadUserData();
         if (stored.Length == 0)
             return;
@@ -98,6 +99,7 @@ public partial class DataManager
         AddPayedItem(name);
         GotItemSetList.Add(name);
         PageController.ReloadAllPageItems?.Invoke();
+        GameManager.StageChanged();
         return true;
     }
 
@@ -116,6 +118,7 @@ public partial class DataManager
             return;
         PageController.ReloadAllPageItems?.Invoke();
         game.doAdsReward = false;
+        GameManager.StageChanged();
     }
 
     /// <summary>

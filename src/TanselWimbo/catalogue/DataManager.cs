@@ -29,6 +29,12 @@ public partial class DataManager : Singleton<DataManager>
     {
     }
 
+    /// <summary>
+    /// True once this build has read the stored user record; until then the unlock state is not the player's, and
+    /// saving it would overwrite their progress.
+    /// </summary>
+    public bool UserDataRead { get; private set; }
+
     public List<CategoryInfo> CategoryList { get; private set; } = null!;
 
     public Dictionary<string, int> CatNumDictionary { get; private set; } = null!;
@@ -51,6 +57,7 @@ public partial class DataManager : Singleton<DataManager>
     /// </summary>
     public void Initialize()
     {
+        UserDataRead = false;
         InitCatData();
         InitShopData();
         InitSpeTerm();
