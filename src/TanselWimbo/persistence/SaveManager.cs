@@ -70,6 +70,18 @@ public static class SaveManager
     }
 
     /// <summary>
+    /// Keeps the stored autosave text in a backup named after its content (once, however often this runs), before
+    /// the next autosave can overwrite it with a stage that does not show all of it.
+    /// </summary>
+    public static void KeepAutosaveAside(string reason)
+    {
+        var world = World.Current;
+        if (world.Settings.GetString(SaveKey) is not { Length: > 0 } text)
+            return;
+        UnreadableData.KeepAside(world.DataFolder, SaveKey, System.Text.Encoding.UTF8.GetBytes(text), "The autosave", reason);
+    }
+
+    /// <summary>
     /// Writes <paramref name="data"/> with <paramref name="screenCapture"/> (PNG bytes) as its thumbnail into slot
     /// <paramref name="SaveNum"/>. The slot file is replaced in one step: a failure leaves the previous save intact
     /// and propagates to the caller.
