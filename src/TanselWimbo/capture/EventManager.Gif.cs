@@ -29,20 +29,48 @@ public partial class EventManager
         OnUISet();
         capture.Generated -= OnGifGenerated;
         capture.Generated += OnGifGenerated;
+        capture.GenerateFailed -= OnGifFailed;
+        capture.GenerateFailed += OnGifFailed;
         capture.StartCapture();
         StartRoutine(nameof(GIFCapture));
     }
 
+    // Whatever fails while recording or when the file is made, the interface comes back after the five seconds.
     private IEnumerator GIFCapture()
     {
-        yield return new WaitForSeconds(GifSeconds);
-        if (capture != null && capture.Exists)
+        try
+        {
+            yield return new WaitForSeconds(GifSeconds);
+            FinishGif();
+        }
+        finally
+        {
+            OnUISet();
+            doGIFCapture = false;
+        }
+    }
+
+    private void FinishGif()
+    {
+        if (capture == null || !capture.Exists)
+            return;
+        try
         {
             capture.StopCapture();
             capture.Generate();
         }
-        OnUISet();
-        doGIFCapture = false;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(CaptureLog, $"The GIF could not be started: {e.Message}");
+            OnGifFailed("the pictures folder", e);
+        }
+    }
+
+    // The recorder has logged a failure of its own with the path; the player learns of it here.
+    private void OnGifFailed(string path, Exception e)
+    {
+        if (Exists)
+            ShowAlert("Alert_GifFailed", WriteFailure.ReasonTerm(e));
     }
 
     // The file is written on a worker a moment after the recording; the player learns where it went once it is there.
