@@ -11,7 +11,7 @@ internal sealed class NrbfGraphReader(StoredSchema schema)
 {
     private const string ListDefinition = "System.Collections.Generic.List`1";
 
-    private static readonly string[] ListMembers = ["_items", "_size", "_version"];
+    private static readonly string[] _listMembers = ["_items", "_size", "_version"];
 
     private readonly Dictionary<SerializationRecordId, object> _mapped = [];
 
@@ -101,7 +101,7 @@ internal sealed class NrbfGraphReader(StoredSchema schema)
             throw Mismatch(record, listType);
         }
 
-        RequireMembers(record, ListMembers);
+        RequireMembers(record, _listMembers);
         if (record.GetRawValue("_items") is not SZArrayRecord<SerializationRecord> array)
         {
             throw new StoredDataException($"The stored list {record.TypeName.FullName} has no item array.");
