@@ -48,7 +48,7 @@ public sealed class StoredSettings
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException or UnauthorizedAccessException)
         {
-            var backup = FilePath + $".unreadable-{DateTime.Now:yyyyMMddHHmmss}";
+            var backup = FilePath + $".unreadable-{WallClock.Now:yyyyMMddHHmmss}";
             try
             {
                 File.Copy(FilePath, backup, overwrite: true);

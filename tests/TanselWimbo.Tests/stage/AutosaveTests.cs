@@ -2,8 +2,8 @@ using System.Numerics;
 using Easel.Storage;
 using Easel.UI;
 using Manager;
-using TanselWimbo.Tests.Play;
 using TanselWimbo.Tests.persistence;
+using TanselWimbo.Tests.Play;
 using UI.PopUp;
 
 namespace TanselWimbo.Tests.Stage;
