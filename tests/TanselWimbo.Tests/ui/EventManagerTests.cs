@@ -2,7 +2,6 @@ using System.Numerics;
 using Easel.Core;
 using Easel.Localization;
 using Manager;
-using TanselWimbo.Tests.Play;
 using UI.PopUp;
 
 namespace TanselWimbo.Tests.ui;
