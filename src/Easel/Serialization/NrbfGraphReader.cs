@@ -11,16 +11,19 @@ internal sealed class NrbfGraphReader(StoredSchema schema)
 {
     private const string ListDefinition = "System.Collections.Generic.List`1";
 
+    private static readonly string[] _listMembers = ["_items", "_size", "_version"];
+
     private readonly Dictionary<SerializationRecordId, object> _mapped = [];
 
     public StoredObject? ReadRoot(SerializationRecord root)
     {
-        if (root is not ClassRecord record || !TryFindClass(record.TypeName, out StoredClass? cls))
+        StoredType expected = schema.Root.AsObjectType();
+        if (root is not ClassRecord record || !TryFindClass(record.TypeName, out StoredClass? cls) || !IsClass(cls, expected))
         {
             return null;
         }
 
-        return ReadObject(record, cls.AsObjectType(), depth: 0);
+        return ReadObject(record, expected, depth: 0);
     }
 
     private StoredObject ReadObject(ClassRecord record, StoredType expected, int depth)
@@ -36,12 +39,12 @@ internal sealed class NrbfGraphReader(StoredSchema schema)
             throw Mismatch(record, expected);
         }
 
+        RequireMembers(record, cls.Members.Select(m => m.Name));
         object?[] values = new object?[cls.Members.Count];
         var obj = new StoredObject(cls, values, validate: false);
         _mapped.Add(record.Id, obj);
         for (int i = 0; i < values.Length; i++)
         {
-            // A missing member makes the decoder throw, which reaches the caller as our error.
             StoredMember member = cls.Members[i];
             values[i] = ReadValue(record.GetRawValue(member.Name), member, cls, depth);
         }
@@ -98,6 +101,7 @@ internal sealed class NrbfGraphReader(StoredSchema schema)
             throw Mismatch(record, listType);
         }
 
+        RequireMembers(record, _listMembers);
         if (record.GetRawValue("_items") is not SZArrayRecord<SerializationRecord> array)
         {
             throw new StoredDataException($"The stored list {record.TypeName.FullName} has no item array.");
@@ -159,6 +163,20 @@ internal sealed class NrbfGraphReader(StoredSchema schema)
         cls = null;
         string? library = typeName.AssemblyName?.Name;
         return library is not null && schema.TryFind(typeName.FullName, library, out cls);
+    }
+
+    /// <summary>
+    /// A record must declare exactly the class's members in the class's order: a reordered, shortened or extended
+    /// layout belongs to some other class of the same name.
+    /// </summary>
+    private static void RequireMembers(ClassRecord record, IEnumerable<string> expected)
+    {
+        if (!record.MemberNames.SequenceEqual(expected))
+        {
+            throw new StoredDataException(
+                $"The stored {record.TypeName.FullName} declares the members ({string.Join(", ", record.MemberNames)}) " +
+                $"where ({string.Join(", ", expected)}) are expected.");
+        }
     }
 
     private static void RequireDepth(int depth)

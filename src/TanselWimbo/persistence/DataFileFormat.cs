@@ -97,11 +97,13 @@ public static class DataFileFormat
         }
 
         // A stream written with absent lists reads as empty ones: every caller iterates them.
-        var objects = ToList(root.GetList(0), ToObjectInfo);
-        var texts = ToList(root.GetList(1), ToTextInfo);
-        ListVersion.Set(objects, root.GetList(0)?.Version ?? 0);
-        ListVersion.Set(texts, root.GetList(1)?.Version ?? 0);
-        return new DataFile(objects, texts, root.GetByteArray(2));
+        StoredList? storedObjects = root.GetList(nameof(DataFile.Objects));
+        StoredList? storedTexts = root.GetList(nameof(DataFile.TextObjects));
+        var objects = ToList(storedObjects, ToObjectInfo);
+        var texts = ToList(storedTexts, ToTextInfo);
+        ListVersion.Set(objects, storedObjects?.Version ?? 0);
+        ListVersion.Set(texts, storedTexts?.Version ?? 0);
+        return new DataFile(objects, texts, root.GetByteArray(nameof(DataFile.ImageByte)));
     }
 
     private static List<T> ToList<T>(StoredList? stored, Func<StoredObject, T> map)
@@ -134,15 +136,17 @@ public static class DataFileFormat
         return value;
     }
 
-    private static ObjectInfo ToObjectInfo(StoredObject s) =>
-        new(s.GetString(0) ?? string.Empty, s.GetInt32(1), new Vector3(s.GetSingle(2), s.GetSingle(3), s.GetSingle(4)));
+    private static ObjectInfo ToObjectInfo(StoredObject s) => new(
+        s.GetString(nameof(ObjectInfo.Category)) ?? string.Empty,
+        s.GetInt32(nameof(ObjectInfo.ItemNum)),
+        new Vector3(s.GetSingle(nameof(ObjectInfo.x)), s.GetSingle(nameof(ObjectInfo.y)), s.GetSingle(nameof(ObjectInfo.z))));
 
     private static TextInfo ToTextInfo(StoredObject s) => new(
-        s.GetString(7) ?? string.Empty,
-        s.GetInt32(8),
-        s.GetSingle(3),
-        s.GetSingle(4),
-        s.GetSingle(5),
-        s.GetSingle(6),
-        new Vector3(s.GetSingle(0), s.GetSingle(1), s.GetSingle(2)));
+        s.GetString(nameof(TextInfo.StrObj)) ?? string.Empty,
+        s.GetInt32(nameof(TextInfo.Size)),
+        s.GetSingle(nameof(TextInfo.R)),
+        s.GetSingle(nameof(TextInfo.G)),
+        s.GetSingle(nameof(TextInfo.B)),
+        s.GetSingle(nameof(TextInfo.A)),
+        new Vector3(s.GetSingle(nameof(TextInfo.x)), s.GetSingle(nameof(TextInfo.y)), s.GetSingle(nameof(TextInfo.z))));
 }
