@@ -1,7 +1,6 @@
 using Easel.Capture;
 using Easel.Testing;
 using Manager;
-using TanselWimbo.Tests.Play;
 
 namespace TanselWimbo.Tests.capture;
 

@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using Easel.Localization;
 using Easel.Rendering;
 using SkiaSharp;
-using TanselWimbo.Tests.Play;
 using UI.PopUp;
 using static TanselWimbo.Tests.capture.CaptureScene;
 

@@ -1,7 +1,6 @@
 using Easel.Lists;
 using Easel.Testing;
 using Manager;
-using TanselWimbo.Tests.Play;
 using UI.PopUp;
 using UI.PopUp.Save;
 

@@ -3,10 +3,10 @@ using Data;
 using Easel.Core;
 using Easel.Testing;
 using Manager;
-using TanselWimbo.Tests.Content;
+using TanselWimbo.Tests.Resources;
 using UI.Play_View;
 
-namespace TanselWimbo.Tests.Play;
+namespace TanselWimbo.Tests;
 
 /// <summary>
 /// The real play scene over the shipped catalogue in a fresh headless world, with the shortcuts the stage and
