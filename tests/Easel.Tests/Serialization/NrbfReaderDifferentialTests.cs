@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Easel.Serialization;
 using Serialization.Reference;
 
@@ -11,8 +10,6 @@ namespace Easel.Tests.Serialization;
 public class NrbfReaderDifferentialTests
 {
     private const int MutationsPerSeed = 3000;
-
-    private static readonly int[] s_extremeInts = [0, 1, -1, 2, 255, 256, NrbfReader.MaxListEntries + 1, int.MaxValue, int.MinValue, 0x7FFFFFF0];
 
     [Theory]
     [InlineData("sample")]
@@ -29,7 +26,7 @@ public class NrbfReaderDifferentialTests
 
         for (int i = 0; i < MutationsPerSeed; i++)
         {
-            byte[] mutated = Mutate(valid, random, out string how);
+            byte[] mutated = StreamMutations.Mutate(valid, random, out string how);
             string ours = Outcome(() => NrbfReader.Read(mutated, SampleGraphs.Schema));
             string reference = Outcome(() => DecoderReader.Read(mutated, SampleGraphs.Schema));
             if (ours != reference && !(ours.StartsWith("refused") && reference.StartsWith("refused")))
@@ -63,41 +60,6 @@ public class NrbfReaderDifferentialTests
         catch (StoredDataException e)
         {
             return "refused: " + e.Message;
-        }
-    }
-
-    private static byte[] Mutate(byte[] valid, Random random, out string how)
-    {
-        byte[] bytes = (byte[])valid.Clone();
-        int at = random.Next(bytes.Length);
-        switch (random.Next(6))
-        {
-            case 0:
-                bytes[at] ^= (byte)(1 << random.Next(8));
-                how = $"bit flip at {at}";
-                return bytes;
-            case 1:
-                bytes[at] = (byte)random.Next(256);
-                how = $"byte at {at} set to {bytes[at]}";
-                return bytes;
-            case 2:
-                int value = s_extremeInts[random.Next(s_extremeInts.Length)];
-                at = Math.Min(at, bytes.Length - 4);
-                BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(at), value);
-                how = $"int {value} written at {at}";
-                return bytes;
-            case 3:
-                how = $"cut at {at}";
-                return bytes[..at];
-            case 4:
-                int length = random.Next(1, 16);
-                how = $"{length} bytes removed at {at}";
-                return [.. bytes[..at], .. bytes[Math.Min(bytes.Length, at + length)..]];
-            default:
-                int from = random.Next(bytes.Length);
-                int count = Math.Min(random.Next(1, 32), bytes.Length - from);
-                how = $"{count} bytes from {from} repeated at {at}";
-                return [.. bytes[..at], .. bytes.AsSpan(from, count), .. bytes[at..]];
         }
     }
 }
