@@ -91,7 +91,7 @@ public class SavePageScrollController : ViewController, IRecycledListDelegate
     {
         var index = _seletedIndex;
         var stage = GameManager.Instance.ExtractData();
-        SaveManager.SaveData(stage, index, EventManager.Instance.ScreenCapture());
+        SaveManager.SaveData(stage, index, EventManager.Instance.ScreenCapture(EventManager.ThumbnailSize));
         DataManager.Instance.SaveDataList[index] = new SaveInfo(SaveManager.LoadData(index));
         Reload();
         Scroller?.JumpToDataIndex(index - 1, 0, 0, true);
