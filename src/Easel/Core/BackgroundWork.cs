@@ -77,7 +77,7 @@ public sealed class BackgroundWork
     {
         if (!AwaitsEachFrame)
             return;
-        var deadline = DateTime.UtcNow + StuckAfter;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         while (true)
         {
             FireDueTimers();
@@ -89,7 +89,7 @@ public sealed class BackgroundWork
             }
             if (running.Length == 0)
                 return;
-            if (!WaitAll(running, deadline))
+            if (!WaitAll(running, StuckAfter - waited.Elapsed))
                 return;
         }
     }
@@ -114,9 +114,8 @@ public sealed class BackgroundWork
         });
     }
 
-    private bool WaitAll(Task[] running, DateTime deadline)
+    private bool WaitAll(Task[] running, TimeSpan left)
     {
-        var left = deadline - DateTime.UtcNow;
         try
         {
             if (left > TimeSpan.Zero && Task.WaitAll(running, left))
