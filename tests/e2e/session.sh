@@ -3,6 +3,7 @@
 # session composes a stage of every category with a coloured text, saves it in slot 1, takes a screenshot and records
 # a GIF through the simulated video; a second session on the same data folder finds the stage, the slot and the files.
 # Needs ImageMagick and python3. SESSION_KEEP=DIR keeps the data, the pictures and the screenshots.
+# Usage: session.sh [PROGRAM]   PROGRAM: a published TanselWimbo to check instead of the project's own build
 set -euo pipefail
 
 ROOT="$(cd "$(dirname "$0")/../.." && pwd)"
@@ -13,14 +14,18 @@ mkdir -p "$WORK"
 rm -rf "$WORK/data" "$WORK/pictures"
 export XDG_PICTURES_DIR="$WORK/pictures"
 
-dotnet build "$ROOT/src/TanselWimbo/TanselWimbo.csproj" -v q -nologo >/dev/null
-GAME_DLL="$ROOT/src/TanselWimbo/bin/Debug/net10.0/TanselWimbo.dll"
+if [[ $# -gt 0 ]]; then
+    GAME=("$(cd "$(dirname "$1")" && pwd)/$(basename "$1")")
+else
+    dotnet build "$ROOT/src/TanselWimbo/TanselWimbo.csproj" -v q -nologo >/dev/null
+    GAME=(dotnet "$ROOT/src/TanselWimbo/bin/Debug/net10.0/TanselWimbo.dll")
+fi
 
 fail() { echo "scripted session FAILED: $*" >&2; exit 1; }
 
 play() { # name, arguments: one headless run, which must end well and log no error
     local name="$1"; shift
-    (cd "$WORK" && dotnet "$GAME_DLL" --headless "$@") >"$WORK/$name.log" 2>&1 \
+    (cd "$WORK" && "${GAME[@]}" --headless "$@") >"$WORK/$name.log" 2>&1 \
         || { cat "$WORK/$name.log" >&2; fail "the $name run exited with $?"; }
     if grep -q "\[Error\]" "$WORK/$name.log"; then
         grep "\[Error\]" "$WORK/$name.log" >&2
