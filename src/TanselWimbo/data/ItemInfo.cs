@@ -88,6 +88,9 @@ public class ItemInfo
             EventManager.Instance.OnPopUpBtn(AskAdPopUpName);
             return;
         }
-        game.AddObject(this)?.ItemUpdate(true);
+        if (game.AddObject(this) is not { } item)
+            return;
+        item.ItemUpdate(true);
+        game.ItemAdded(item);
     }
 }

@@ -106,6 +106,7 @@ public class SavePageScrollController : ViewController, IRecycledListDelegate
         var game = GameManager.Instance;
         game.InitLayer();
         game.RestoreData(stage);
+        game.StageEdited();
     }
 
     public void onDeleteAllButton()

@@ -14,7 +14,7 @@ namespace Manager;
 /// routes new items and the waste button to the right layer and turns the stage into a <see cref="DataFile"/>.
 /// Reach it through <see cref="MonoSingleton{T}.Instance"/>; main thread only.
 /// </summary>
-public class GameManager : MonoSingleton<GameManager>
+public partial class GameManager : MonoSingleton<GameManager>
 {
     /// <summary>The type of the category last selected in the category bar; none until the first selection.</summary>
     public TypeInfo? CurTypeData;
@@ -79,7 +79,7 @@ public class GameManager : MonoSingleton<GameManager>
             return;
         foreach (var text in data.TextObjects ?? [])
         {
-            var item = TextObjectController.Add(text.StrObj ?? "", text.Size, new Color(text.R, text.G, text.B, text.A));
+            var item = TextObjectController.Add(text.StrObj ?? "", text.Size, TextObjectController.ColorOf(text));
             item.Transform.LocalPosition = new Vector3(text.x, text.y, text.z);
         }
     }
@@ -93,6 +93,7 @@ public class GameManager : MonoSingleton<GameManager>
         LayerControllerList[type.LayerType].Waste(type.LayerNum);
         if (type.LayerType == (int)LAYERTYPE.dec && type.LayerNum == 2)
             TextObjectController?.Waste();
+        StageEdited();
     }
 
     /// <summary>The stage as a saved record: every layer's items in drawing order, then the texts; no thumbnail.</summary>
@@ -117,6 +118,7 @@ public class GameManager : MonoSingleton<GameManager>
         InitLayer();
         InitPlayData();
         PageController.ReloadAllPageItems?.Invoke();
+        StartHistory();
     }
 
     private static ItemInfo? FindItem(ObjectInfo record)

@@ -155,7 +155,9 @@ public partial class EventManager : MonoSingleton<EventManager>
     /// <summary>The stage back to its start, then the question closes.</summary>
     public void OnResetBtn()
     {
-        GameManager.Instance.InitLayer();
+        var game = GameManager.Instance;
+        game.InitLayer();
+        game.StageEdited();
         OnExitBtn();
     }
 
