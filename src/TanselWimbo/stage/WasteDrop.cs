@@ -5,6 +5,7 @@ using Easel.Input;
 using Easel.Rendering;
 using Easel.Templates;
 using Easel.UI;
+using Manager;
 
 namespace UI.Play_View;
 
@@ -60,6 +61,8 @@ public class WasteDrop : Component, IPointerEnterHandler, IPointerExitHandler, I
         image!.Sprite = defaultSprite;
         DropWaste(eventData.PointerDrag);
         WasteDropActivation(false);
+        // A hidden hat or pet hears no end of its drag, so the drop makes its undo step itself.
+        GameManager.Instance.StageEdited();
     }
 
     /// <summary>Removes a dropped stage object: destroyed, or hidden for a character-layer slot that may be empty.</summary>
