@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Easel.Input;
 using Easel.UI;
+using Manager;
 using UI.Play_View;
 
 namespace TanselWimbo.Bench;
@@ -27,7 +28,7 @@ public class PickingBenchmark
     {
         _scene = new StageBenchScene();
         _placed = _scene.Scatter(500);
-        _scene.Game.StageEdited();
+        GameManager.StageChanged();
         _sticker = _placed[0].GetComponent<Picture>()!;
         // A grid over the sticker's rectangle in world space: clear corners and opaque middle alike.
         var t = _sticker.Transform;
@@ -40,7 +41,7 @@ public class PickingBenchmark
         Raycaster.RaycastAll(_scene.Harness.World, _press, hits);
         Console.WriteLine($"// {hits.Count} graphics under the press point");
         _placed[250].Transform.LocalPosition += new Vector3(5, 0, 0);
-        _scene.Game.StageEdited();
+        GameManager.StageChanged();
     }
 
     /// <summary>The 500 items arrive in one step: undo takes them all away, redo brings them all back.</summary>
@@ -49,7 +50,7 @@ public class PickingBenchmark
     {
         _scene = new StageBenchScene();
         _placed = _scene.Scatter(500);
-        _scene.Game.StageEdited();
+        GameManager.StageChanged();
     }
 
     [GlobalCleanup]

@@ -16,6 +16,7 @@ public sealed class Picture : Graphic
     private float _pixelsPerUnitMultiplier = 1f;
     private bool _preserveAspect;
     private float _alphaHitThreshold;
+    private Vector2 _drawOffset;
 
     [SceneField("sprite")]
     public Sprite? Sprite
@@ -62,13 +63,24 @@ public sealed class Picture : Graphic
     /// <summary>
     /// How opaque the sprite must be under the pointer for the pointer to hit this picture, 0 to 1. At 0 (the
     /// default) the whole rectangle takes the pointer; above it, a clear corner lets the pointer through to what is
-    /// drawn beneath. Read from the decoded pixels, without allocating.
+    /// drawn beneath. Read from the decoded pixels, without allocating; the picture at rest counts, without its
+    /// <see cref="DrawOffset"/>.
     /// </summary>
     [SceneField("alphaHitThreshold")]
     public float AlphaHitThreshold
     {
         get => _alphaHitThreshold;
         set => _alphaHitThreshold = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>
+    /// Moves what is drawn by this many units (y up) while the rectangle stays where it is: for small idle motions
+    /// that must never change an object's position, its layout or what the pointer hits.
+    /// </summary>
+    public Vector2 DrawOffset
+    {
+        get => _drawOffset;
+        set => Set(ref _drawOffset, value);
     }
 
     /// <summary>The sprite's size in UI units, or zero without a sprite.</summary>

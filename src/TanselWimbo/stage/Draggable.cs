@@ -42,7 +42,7 @@ public class Draggable : Component, IPointerDownHandler, IBeginDragHandler, IDra
     public void OnEndDrag(PointerEventData eventData)
     {
         WasteDrop._wasteDropActivationDeletegate?.Invoke(false);
-        GameManager.Instance.StageEdited();
+        GameManager.StageChanged();
     }
 
     private void DragUpdate(PointerEventData eventData)

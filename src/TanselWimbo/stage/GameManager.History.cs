@@ -6,8 +6,8 @@ using UI.Play_View;
 namespace Manager;
 
 /// <summary>
-/// The stage's undo and redo: every edit of the player ends in <see cref="StageEdited"/>, which records the stage;
-/// undo and redo put a recorded stage back. The history starts with the play scene and is never stored. Main
+/// The stage's undo and redo: every edit of the player ends in <see cref="StageChanged"/>, which records the stage;
+/// undo and redo put a recorded stage back and are autosaved like any edit. The history starts with the play scene and is never stored. Main
 /// thread only.
 /// </summary>
 public partial class GameManager
@@ -41,32 +41,27 @@ public partial class GameManager
         }
     }
 
-    /// <summary>
-    /// Call after every edit of the player (an item added, moved, binned or changed, the waste button, a slot loaded,
-    /// the reset): the stage becomes an undo step unless it is unchanged.
-    /// </summary>
-    public void StageEdited() => _history?.Record(ExtractData());
 
     /// <summary>A tap put a new item on the stage (or a new picture in a slot): it pops, and the edit is a step.</summary>
     public void ItemAdded(Item item)
     {
         item.Pop();
         LastTouchedItem = item;
-        StageEdited();
+        StageChanged();
     }
 
     /// <summary>The undo button and Ctrl+Z: the stage as it was before the last edit. Nothing while an item is dragged.</summary>
     public void Undo()
     {
         if (CanUndo && _history!.Undo() is { } stage)
-            ShowData(stage);
+            ShowHistoryStep(stage);
     }
 
     /// <summary>The redo button, Ctrl+Y and Ctrl+Shift+Z: the last undone edit again.</summary>
     public void Redo()
     {
         if (CanRedo && _history!.Redo() is { } stage)
-            ShowData(stage);
+            ShowHistoryStep(stage);
     }
 
     /// <summary>
@@ -93,6 +88,19 @@ public partial class GameManager
         TextObjectController?.Show(data.TextObjects);
         if (LastTouchedItem is { } last && (!last.Exists || !last.SceneObject.ActiveInHierarchy || last.SceneObject.IsDestroyPending))
             LastTouchedItem = null;
+    }
+
+    // Not through StageChanged: a step shown must not become a new step, even where it could not come back whole.
+    private void ShowHistoryStep(DataFile stage)
+    {
+        ShowData(stage);
+        ScheduleAutosave();
+    }
+
+    private void OnStageChanged()
+    {
+        _history?.Record(ExtractData());
+        ScheduleAutosave();
     }
 
     private void StartHistory()

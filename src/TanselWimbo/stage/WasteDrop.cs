@@ -61,8 +61,6 @@ public class WasteDrop : Component, IPointerEnterHandler, IPointerExitHandler, I
         image!.Sprite = defaultSprite;
         DropWaste(eventData.PointerDrag);
         WasteDropActivation(false);
-        // A hidden hat or pet hears no end of its drag, so the drop makes its undo step itself.
-        GameManager.Instance.StageEdited();
     }
 
     /// <summary>Removes a dropped stage object: destroyed, or hidden for a character-layer slot that may be empty.</summary>
@@ -76,6 +74,8 @@ public class WasteDrop : Component, IPointerEnterHandler, IPointerExitHandler, I
             obj!.Destroy();
         else if (!type.IsDefault)
             obj!.SetActive(false);
+        // Also the undo step of the drop: a hidden hat or pet hears no end of its drag.
+        GameManager.StageChanged();
     }
 
     protected override void OnStart()

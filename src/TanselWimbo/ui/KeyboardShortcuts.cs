@@ -118,7 +118,6 @@ public class KeyboardShortcuts : Component
             return;
         }
         bin.DropWaste(hit);
-        game.StageEdited();
     }
 
     /// <summary>The arrows move the item pressed or added last, each press one undo step.</summary>
@@ -137,6 +136,6 @@ public class KeyboardShortcuts : Component
             _ => new Vector3(0, -distance, 0),
         };
         item.Transform.LocalPosition += by;
-        game.StageEdited();
+        GameManager.StageChanged();
     }
 }

@@ -2,10 +2,10 @@ using System.Numerics;
 using Data;
 using Easel.UI;
 using Manager;
-using TanselWimbo.Tests.Play;
+using TanselWimbo.Tests.persistence;
 using UI.Play_View;
 
-namespace TanselWimbo.Tests.Stage;
+namespace TanselWimbo.Tests.stage;
 
 /// <summary>The history over a whole play scene: where it starts, a long session stepped back and forth, the buttons.</summary>
 [Collection(PlaySceneCollection.Name)]
@@ -80,7 +80,7 @@ public class HistorySessionTests
         var first = play.Place("Sticker", 1);
         var moved = play.Place("Sticker", 2);
         moved.Transform.LocalPosition = new Vector3(150, 0, 0);
-        play.Game.StageEdited();
+        GameManager.StageChanged();
         var press = play.ScreenOf(moved.SceneObject);
         play.Harness.Drag(press, press + new Vector2(0, 120), steps: 6);
 
@@ -155,11 +155,11 @@ public class HistorySessionTests
                 break;
             case 4 or 5 when onStage.Count > 0:
                 onStage[random.Next(onStage.Count)].Transform.LocalPosition = new Vector3(random.Next(-300, 300), random.Next(-300, 300), 0);
-                game.StageEdited();
+                GameManager.StageChanged();
                 break;
             case 6 when onStage.Count > 0:
                 play.Bin.DropWaste(onStage[random.Next(onStage.Count)]);
-                game.StageEdited();
+                GameManager.StageChanged();
                 break;
             case 7:
                 game.ItemAdded(play.Texts.Add("T" + random.Next(3), 40, new Color(random.Next(2), 0, 1)));
@@ -171,7 +171,7 @@ public class HistorySessionTests
             default:
                 if (play.Texts.textObjList.LastOrDefault() is { Exists: true } text)
                     text.Transform.LocalPosition += new Vector3(random.Next(-50, 50), random.Next(-50, 50), 0);
-                game.StageEdited();
+                GameManager.StageChanged();
                 break;
         }
         return !StageHistory.SameStage(before, game.ExtractData());

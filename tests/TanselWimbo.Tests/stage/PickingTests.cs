@@ -1,11 +1,10 @@
 using System.Numerics;
 using Easel.UI;
 using SkiaSharp;
-using TanselWimbo.Tests.Content;
-using TanselWimbo.Tests.Play;
+using TanselWimbo.Tests.Resources;
 using UI.Play_View;
 
-namespace TanselWimbo.Tests.Stage;
+namespace TanselWimbo.Tests.stage;
 
 /// <summary>
 /// A press on the stage takes the topmost item that is drawn under the finger: a star lies over a heart with its

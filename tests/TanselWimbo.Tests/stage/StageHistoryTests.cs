@@ -2,7 +2,7 @@ using System.Numerics;
 using Data;
 using UI.Play_View;
 
-namespace TanselWimbo.Tests.Stage;
+namespace TanselWimbo.Tests.stage;
 
 /// <summary>The history on its own: steps, the limit, and what an edit after an undo does to redo.</summary>
 public class StageHistoryTests

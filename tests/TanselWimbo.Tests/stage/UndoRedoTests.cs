@@ -4,10 +4,9 @@ using Easel.Platform;
 using Easel.UI;
 using Manager;
 using TanselWimbo.Tests.persistence;
-using TanselWimbo.Tests.Play;
 using UI.Play_View;
 
-namespace TanselWimbo.Tests.Stage;
+namespace TanselWimbo.Tests.stage;
 
 /// <summary>
 /// Every kind of stage edit, made the way a player makes it, then undone and redone with the buttons under the top
@@ -85,6 +84,26 @@ public class UndoRedoTests
         Assert.Empty(play.Errors);
     }
 
+    [Fact]
+    public void Undo_and_redo_reach_the_disk_like_any_edit()
+    {
+        using var play = new PlayScene();
+        var start = play.Game.ExtractData();
+        play.TapTab("Sticker");
+        play.TapItem("Sticker", 2);
+        var placed = play.Game.ExtractData();
+        play.Harness.Advance(GameManager.AutosaveLongestWait);
+
+        foreach (var (button, expected) in new[] { (UndoButton, start), (RedoButton, placed) })
+        {
+            Assert.False(play.Game.AutosavePending);
+            play.Harness.Tap(button);
+            Assert.True(play.Game.AutosavePending, $"{button} asked for no autosave");
+            play.Harness.Advance(GameManager.AutosaveLongestWait);
+            StageAssert.Same(expected, DiskStage.Read(play.Harness.DataFolder)!, withImage: false);
+        }
+    }
+
     /// <summary>
     /// Three stickers (the first and the last the same item), a text and a hat, each placed as a tap does: one undo
     /// step each, so the edit under test is the step after them.
@@ -95,13 +114,13 @@ public class UndoRedoTests
         {
             var sticker = play.Place("Sticker", num);
             sticker.Transform.LocalPosition = at;
-            play.Game.StageEdited();
+            GameManager.StageChanged();
         }
         var text = play.Texts.Add("Hello", 48, new Color(0.9f, 0.3f, 0.5f, 0.8f));
         text.Transform.LocalPosition = new Vector3(0, -220, 0);
-        play.Game.StageEdited();
+        GameManager.StageChanged();
         play.Place("Hat", 2);
-        play.Game.StageEdited();
+        GameManager.StageChanged();
         play.Harness.Advance(0.5);
     }
 

@@ -3,8 +3,7 @@ using Easel.Input;
 using Easel.Platform;
 using Manager;
 using TanselWimbo.Tests.persistence;
-using TanselWimbo.Tests.Play;
-using TanselWimbo.Tests.Stage;
+using TanselWimbo.Tests.stage;
 using UI.PopUp;
 
 namespace TanselWimbo.Tests.ui;
