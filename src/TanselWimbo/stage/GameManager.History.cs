@@ -7,8 +7,8 @@ namespace Manager;
 
 /// <summary>
 /// The stage's undo and redo: every edit of the player ends in <see cref="StageChanged"/>, which records the stage;
-/// undo and redo put a recorded stage back and are autosaved like any edit. The history starts with the play scene and is never stored. Main
-/// thread only.
+/// undo and redo put a recorded stage back and are autosaved like any edit. The history starts with the play scene
+/// and is never stored. Main thread only.
 /// </summary>
 public partial class GameManager
 {
@@ -40,7 +40,6 @@ public partial class GameManager
             return false;
         }
     }
-
 
     /// <summary>A tap put a new item on the stage (or a new picture in a slot): it pops, and the edit is a step.</summary>
     public void ItemAdded(Item item)

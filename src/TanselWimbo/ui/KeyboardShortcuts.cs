@@ -4,8 +4,8 @@ using Easel.Input;
 using Easel.Platform;
 using Easel.Templates;
 using Easel.UI;
-using UI.PopUp;
 using UI.Play_View;
+using UI.PopUp;
 
 namespace Manager;
 
