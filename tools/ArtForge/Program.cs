@@ -55,6 +55,7 @@ public static class Program
         Buttons.Write(forge);
         Titles.Write(forge);
         Packs.Write(forge);
+        Borders.Write(forge, output);
         Synth.Write(Path.Combine(output, "Sounds"));
         Console.WriteLine($"Wrote {forge.Written.Count} pictures and the sounds into {output}");
 
