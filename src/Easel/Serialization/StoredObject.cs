@@ -45,19 +45,33 @@ public sealed class StoredObject
 
     internal object?[] RawValues => _values;
 
-    public object? this[int index] => _values[index];
+    /// <summary>
+    /// Readers take members by name from the record's own member list, so a class whose members are declared in
+    /// another order, or a record of another class, is refused rather than read with its values swapped.
+    /// </summary>
+    public int GetInt32(string member) => (int)Value(member, StoredKind.Int32)!;
 
-    public int GetInt32(int index) => (int)_values[index]!;
+    public float GetSingle(string member) => (float)Value(member, StoredKind.Single)!;
 
-    public float GetSingle(int index) => (float)_values[index]!;
+    public string? GetString(string member) => (string?)Value(member, StoredKind.String);
 
-    public string? GetString(int index) => (string?)_values[index];
+    public byte[]? GetByteArray(string member) => (byte[]?)Value(member, StoredKind.ByteArray);
 
-    public byte[]? GetByteArray(int index) => (byte[]?)_values[index];
+    public StoredObject? GetObject(string member) => (StoredObject?)Value(member, StoredKind.Object);
 
-    public StoredObject? GetObject(int index) => (StoredObject?)_values[index];
-
-    public StoredList? GetList(int index) => (StoredList?)_values[index];
+    public StoredList? GetList(string member) => (StoredList?)Value(member, StoredKind.ObjectList);
 
     public override string ToString() => Class.Name;
+
+    /// <summary>The value of <paramref name="member"/>; throws <see cref="StoredDataException"/> unless the class declares it of <paramref name="kind"/>.</summary>
+    private object? Value(string member, StoredKind kind)
+    {
+        int index = Class.IndexOf(member);
+        if (index < 0 || Class.Members[index].Type.Kind != kind)
+        {
+            throw new StoredDataException($"A stored {Class.Name} has no member {member} of kind {kind}.");
+        }
+
+        return _values[index];
+    }
 }

@@ -1,24 +1,34 @@
 namespace Easel.Serialization;
 
 /// <summary>
-/// The classes a reader accepts. A stream's class record matches a schema class by its namespace-qualified name
-/// and the simple name of its library, so streams written by an older or newer build of the same library still read.
+/// The classes a reader accepts and the one a stream's root must be. A stream's class record matches a schema class
+/// by its namespace-qualified name and the simple name of its library, so streams written by an older or newer
+/// build of the same library still read.
 /// </summary>
 public sealed class StoredSchema
 {
     private readonly Dictionary<(string Name, string Library), StoredClass> _classes = [];
 
-    public StoredSchema(params StoredClass[] classes)
+    /// <summary>A schema whose streams are rooted at <paramref name="root"/> and may hold the <paramref name="others"/> below it.</summary>
+    public StoredSchema(StoredClass root, params StoredClass[] others)
     {
-        ArgumentNullException.ThrowIfNull(classes);
-        foreach (StoredClass cls in classes)
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(others);
+        Root = root;
+        foreach (StoredClass cls in others.Prepend(root))
         {
-            if (!_classes.TryAdd((cls.Name, SimpleLibraryName(cls.LibraryName)), cls))
+            if (!_classes.TryAdd((cls.Name, cls.SimpleLibraryName), cls))
             {
-                throw new ArgumentException($"The class {cls} is listed twice.", nameof(classes));
+                throw new ArgumentException($"The class {cls} is listed twice.", nameof(others));
             }
         }
     }
+
+    /// <summary>
+    /// The class of the root record. A well-formed stream rooted at any other class, even another class of this
+    /// schema, is not a stream of this schema.
+    /// </summary>
+    public StoredClass Root { get; }
 
     /// <summary>Finds the class named <paramref name="className"/> in the library of simple name <paramref name="library"/>.</summary>
     public bool TryFind(string className, string library, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out StoredClass? storedClass) =>

@@ -23,6 +23,11 @@ public partial class EventManager
 
     private const string CaptureLog = "Capture";
 
+    // A screenshot counts as running this long after its tap, so a double click gives one picture, not two.
+    private const float CaptureGuardSeconds = 0.25f;
+
+    private double _captureTappedAt = double.NegativeInfinity;
+
     private IShareSheet? _shareSheet;
 
     /// <summary>
@@ -35,7 +40,7 @@ public partial class EventManager
     public string ScreenshotFolder => PicturesFolder ?? Path.Combine(DataFolder.Pictures(), GifCapture.PicturesSubfolder);
 
     /// <summary>The local clock that names the screenshots.</summary>
-    public Func<DateTime> LocalClock { get; set; } = () => DateTime.Now;
+    public Func<DateTime> LocalClock { get; set; } = () => WallClock.Now;
 
     /// <summary>Granted from the start on a desktop; a phone's host puts its runtime permission here.</summary>
     public IStoragePermission StoragePermission { get; set; } = new DesktopStoragePermission();
@@ -50,8 +55,11 @@ public partial class EventManager
     /// <summary>The path the running or last screenshot is written to.</summary>
     public string? CaptureLocation => captureLocation;
 
-    /// <summary>True from a screenshot's tap until its file is written or the permission is refused.</summary>
-    public bool IsCapturing => doCapture;
+    /// <summary>
+    /// True from a screenshot's tap until its file is written or the permission is refused, and for at least a
+    /// quarter of a second: taps meanwhile are ignored.
+    /// </summary>
+    public bool IsCapturing => doCapture || World.TimeAsDouble - _captureTappedAt < CaptureGuardSeconds;
 
     /// <summary>Pixel size of saved and shared screenshots, whatever the window's size: a phone screen's full HD.</summary>
     public static readonly PixelSize ScreenshotSize = new(1080, 1920);
@@ -85,33 +93,46 @@ public partial class EventManager
         }
     }
 
-    /// <summary>The screenshot button: the flash and the confirmation come at once, the file at the end of the frame.</summary>
+    /// <summary>
+    /// The screenshot button: the flash comes at once, the file at the end of the frame, and the confirmation once
+    /// the file is there. A failure to make the folder or write the file is told instead of the confirmation.
+    /// </summary>
     public void OnCaptureBtn()
     {
-        if (doCapture)
+        if (IsCapturing)
             return;
-        var folder = ScreenshotFolder;
+        _captureTappedAt = World.TimeAsDouble;
+        string folder;
+        try
+        {
+            folder = ScreenshotFolder;
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportWriteFailure("The screenshot's folder", e, "Alert_CaptureFailed");
+            return;
+        }
         captureLocation = FreeScreenshotPath(folder, LocalClock());
-        Directory.CreateDirectory(folder);
         StartRoutine(nameof(SaveScreenshot));
         StartRoutine(nameof(CaptureEffect));
-        OpenPopUp<RewardPopUp>("RewardPopUp")?.Setup(true, "PopUp_Capture", captureLocation, null);
     }
 
     /// <summary>The share button: the stage goes into the shared image, which the share sheet then offers.</summary>
     public void OnShareBtn()
     {
         var request = new ShareRequest();
-        var folder = ScreenshotFolder;
-        var path = Path.Combine(folder, SharedImageName);
+        string path;
         try
         {
+            var folder = ScreenshotFolder;
+            path = Path.Combine(folder, SharedImageName);
             Directory.CreateDirectory(folder);
             AtomicFile.WriteAllBytes(path, ScreenCapture());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error(CaptureLog, $"The picture to share could not be written to {path} ({e.Message}); nothing was shared.");
+            ReportWriteFailure("The picture to share", e, "Alert_CaptureFailed");
             return;
         }
         request.FilePath = path;
@@ -159,12 +180,14 @@ public partial class EventManager
         try
         {
             AtomicFile.WriteAllBytes(path, ScreenCapture());
-            Log.Info(CaptureLog, $"Screenshot saved to {path}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error(CaptureLog, $"The screenshot could not be written to {path}: {e.Message}");
+            ReportWriteFailure($"The screenshot {path}", e, "Alert_CaptureFailed");
+            return;
         }
+        Log.Info(CaptureLog, $"Screenshot saved to {path}.");
+        OpenPopUp<RewardPopUp>(RewardPopUpName)?.Setup(true, "PopUp_Capture", path, null);
     }
 
     /// <summary>

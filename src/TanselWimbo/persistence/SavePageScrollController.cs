@@ -91,7 +91,16 @@ public class SavePageScrollController : ViewController, IRecycledListDelegate
     {
         var index = _seletedIndex;
         var stage = GameManager.Instance.ExtractData();
-        SaveManager.SaveData(stage, index, EventManager.Instance.ScreenCapture(EventManager.ThumbnailSize));
+        try
+        {
+            SaveManager.SaveData(stage, index, EventManager.Instance.ScreenCapture(EventManager.ThumbnailSize));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The slot keeps its earlier picture: the file is replaced in one step or not at all.
+            EventManager.Instance.ReportWriteFailure($"Slot {index}", e);
+            return;
+        }
         DataManager.Instance.SaveDataList[index] = new SaveInfo(SaveManager.LoadData(index));
         Reload();
         Scroller?.JumpToDataIndex(index - 1, 0, 0, true);
@@ -105,7 +114,10 @@ public class SavePageScrollController : ViewController, IRecycledListDelegate
             return;
         var game = GameManager.Instance;
         game.InitLayer();
-        game.RestoreData(stage);
+        // The slot file stays as it is, so nothing needs keeping aside; the player only learns that some is missing.
+        if (game.RestoreData(stage) > 0)
+            EventManager.Instance.ShowAlert("Alert_SlotPartlyShown");
+        GameManager.StageChanged();
     }
 
     public void onDeleteAllButton()

@@ -55,6 +55,8 @@ public class NrbfReaderRefusalTests
         "member missing",
         "nested object of an unknown class",
         "list of another element class",
+        "members in another order",
+        "one member more",
     ];
 
     [Theory]
@@ -69,11 +71,12 @@ public class NrbfReaderRefusalTests
     }
 
     [Fact]
-    public void A_well_formed_stream_rooted_at_an_unknown_class_reads_as_none()
+    public void A_well_formed_stream_rooted_at_an_unknown_class_or_a_class_other_than_the_root_is_refused()
     {
         var other = new StoredClass("Fixture.Other", SampleGraphs.Library, new StoredMember("Id", StoredType.Int32));
 
-        Assert.Null(NrbfReader.Read(NrbfWriter.Write(new StoredObject(other, 7)), SampleGraphs.Schema));
+        Assert.Throws<StoredDataException>(() => NrbfReader.Read(NrbfWriter.Write(new StoredObject(other, 7)), SampleGraphs.Schema));
+        Assert.Throws<StoredDataException>(() => NrbfReader.Read(NrbfWriter.Write(SampleGraphs.ItemOf("not a node", 1)), SampleGraphs.Schema));
     }
 
     private static byte[] Malformed(string name)
@@ -91,6 +94,9 @@ public class NrbfReaderRefusalTests
             "member missing" => WithItemMembers(new StoredMember("Name", StoredType.String), new StoredMember("Count", StoredType.Int32)),
             "nested object of an unknown class" => NodeVariant(
                 "Child", StoredType.Object("Fixture.Other", SampleGraphs.Library), new StoredObject(new StoredClass("Fixture.Other", SampleGraphs.Library))),
+            "members in another order" => WithItemMembers(
+                new StoredMember("Name", StoredType.String), new StoredMember("Weight", StoredType.Single), new StoredMember("Count", StoredType.Int32)),
+            "one member more" => WithItemMembers([.. SampleGraphs.Item.Members, new StoredMember("Extra", StoredType.Int32)]),
             "list of another element class" => NodeVariant(
                 "Items", StoredType.ObjectList("Fixture.Node", SampleGraphs.Library), new StoredList(SampleGraphs.Node.AsObjectType(), [])),
             _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No such case."),

@@ -59,7 +59,7 @@ public class NrbfRoundTripTests
 
         Assert.Equal(1, Occurrences(stream, System.Text.Encoding.UTF8.GetBytes(label)));
         StoredObject read = NrbfReader.Read(stream, SampleGraphs.Schema)!;
-        Assert.Same(read.GetString(4), read.GetObject(5)!.GetString(4));
+        Assert.Same(read.GetString("Label"), read.GetObject("Child")!.GetString("Label"));
     }
 
     [Fact]

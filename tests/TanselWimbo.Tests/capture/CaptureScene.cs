@@ -2,7 +2,6 @@ using Easel.Capture;
 using Easel.Platform;
 using Easel.Testing;
 using Manager;
-using TanselWimbo.Tests.Play;
 
 namespace TanselWimbo.Tests.capture;
 

@@ -1,7 +1,6 @@
 using Easel.Platform;
 using Manager;
 using SkiaSharp;
-using TanselWimbo.Tests.Play;
 using UI.PopUp.Save;
 using static TanselWimbo.Tests.capture.CaptureScene;
 

@@ -16,7 +16,7 @@ public sealed class StartUpTests : IDisposable
     private void StartGame() => _harness.World.Scenes.LoadSceneNow(0);
 
     private void StepUntilThePlaySceneIsBuilt() =>
-        Play.WorkerWait.StepUntil(_harness, () => LoadedScene == 2, "the play scene's background load");
+        WorkerWait.StepUntil(_harness, () => LoadedScene == 2, "the play scene's background load");
 
     [Fact]
     public void Start_up_keeps_the_manager_keeps_the_screen_awake_and_builds_the_catalogue_without_errors()
@@ -77,6 +77,26 @@ public sealed class StartUpTests : IDisposable
         Assert.False(manager.Exists);
         StepUntilThePlaySceneIsBuilt();
         Assert.Null(_harness.World.Find("LoadSceneManager"));
+    }
+
+    [Fact]
+    public void Further_taps_while_the_play_scene_loads_neither_rebuild_the_catalogue_nor_reload_the_scenes()
+    {
+        StartGame();
+        _harness.Advance(5.1);
+        var button = _harness.Get<StartButton>("Canvas/StartButton");
+        var catalogue = DataManager.Instance.CategoryList;
+
+        button.onClick();
+        _harness.Step();
+        button.onClick();
+        button.onClick();
+        StepUntilThePlaySceneIsBuilt();
+        _harness.Advance(6);
+
+        Assert.Null(_harness.World.FindFirst<LoadSceneManager>());
+        Assert.Same(catalogue, DataManager.Instance.CategoryList);
+        Assert.Equal(2, LoadedScene);
     }
 
     [Fact]

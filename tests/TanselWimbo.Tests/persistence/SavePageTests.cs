@@ -1,8 +1,7 @@
 using System.Numerics;
 using Data;
 using Easel.UI;
-using TanselWimbo.Tests.Play;
-using TanselWimbo.Tests.Stage;
+using TanselWimbo.Tests.stage;
 using UI.PopUp.Save;
 using static TanselWimbo.Tests.persistence.SavePageScene;
 

@@ -19,12 +19,21 @@ public sealed class UnreadableSaveTests : IDisposable
         return NrbfWriter.Write(new StoredObject(other, 5));
     }
 
-    public static TheoryData<string, byte[]> UnreadableStreams => new()
+    public static TheoryData<string, byte[]> UnreadableStreams
     {
-        { "random bytes", [0x42, 0x13, 0x77, 0x00, 0xFF] },
-        { "a stream cut short", DataFileFormat.Write(StageFixture.Sample())[..40] },
-        { "another class at the root", ForeignStream() },
-    };
+        get
+        {
+            var streams = new TheoryData<string, byte[]>
+            {
+                { "random bytes", [0x42, 0x13, 0x77, 0x00, 0xFF] },
+                { "a stream cut short", DataFileFormat.Write(StageFixture.Sample())[..40] },
+                { "another class at the root", ForeignStream() },
+            };
+            foreach ((string why, byte[] stream) in WrongShapeStages.All())
+                streams.Add(why, stream);
+            return streams;
+        }
+    }
 
     private string[] Backups(string prefix) => Directory.GetFiles(_harness.DataFolder, prefix + ".unreadable-*");
 

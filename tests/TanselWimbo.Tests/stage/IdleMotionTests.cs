@@ -1,9 +1,8 @@
 using System.Numerics;
 using Easel.UI;
-using TanselWimbo.Tests.Play;
 using UI.Play_View;
 
-namespace TanselWimbo.Tests.Stage;
+namespace TanselWimbo.Tests.stage;
 
 [Collection(PlaySceneCollection.Name)]
 public class IdleMotionTests
