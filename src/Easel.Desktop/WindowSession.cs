@@ -46,7 +46,7 @@ internal sealed unsafe class WindowSession : IDisposable
         if (!_options.CpuRaster)
         {
             GlPresenter.RequestAttributes();
-            _window = SDL3.SDL_CreateWindow(_options.Title, width, height, common | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+            _window = SDL3.SDL_CreateWindow(_options.WindowTitle, width, height, common | SDL_WindowFlags.SDL_WINDOW_OPENGL);
             if (_window is not null)
                 _presenter = GlPresenter.TryCreate(_window, _options.VSync);
         }
@@ -55,7 +55,7 @@ internal sealed unsafe class WindowSession : IDisposable
             // A window made for GL cannot always take an SDL renderer, so the fallback starts from a plain one.
             if (_window is not null)
                 SDL3.SDL_DestroyWindow(_window);
-            _window = SDL3.SDL_CreateWindow(_options.Title, width, height, common);
+            _window = SDL3.SDL_CreateWindow(_options.WindowTitle, width, height, common);
             if (_window is null)
             {
                 Log.Error("Host", $"SDL could not open a window: {SDL3.SDL_GetError()}");

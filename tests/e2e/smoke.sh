@@ -12,12 +12,14 @@ fi
 ROOT="$(cd "$(dirname "$0")/../.." && pwd)"
 WORK="$(mktemp -d)"
 trap 'kill "${APP_PID:-}" 2>/dev/null || true; rm -rf "$WORK"' EXIT
-TITLE="Tansel Wimbo!"
 SHOTS="${SMOKE_SHOTS:-$WORK}"
 mkdir -p "$SHOTS"
 
 dotnet build "$ROOT/src/TanselWimbo/TanselWimbo.csproj" -v q -nologo >/dev/null
 GAME_DLL="$ROOT/src/TanselWimbo/bin/Debug/net10.0/TanselWimbo.dll"
+# The window's title carries the version, exactly as --version prints it.
+TITLE="$(dotnet "$GAME_DLL" --version)"
+[[ "$TITLE" =~ ^Tansel\ Wimbo!\ [0-9]+\.[0-9]+\.[0-9]+ ]] || { echo "game smoke FAILED: --version printed '$TITLE'" >&2; exit 1; }
 
 fail() { echo "game smoke FAILED: $*" >&2; echo "--- game output:" >&2; cat "$WORK/game.log" >&2 || true; exit 1; }
 
