@@ -54,8 +54,11 @@ public sealed class BusyFrame
     {
         var bitmap = new SKBitmap(Width, Height);
         using var canvas = new SKCanvas(bitmap);
-        using var sky = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Height),
-            [new SKColor(0xFF, 0xE4, 0xEC), new SKColor(0xC9, 0xE7, 0xFF)], SKShaderTileMode.Clamp) };
+        using var sky = new SKPaint
+        {
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, Height),
+            [new SKColor(0xFF, 0xE4, 0xEC), new SKColor(0xC9, 0xE7, 0xFF)], SKShaderTileMode.Clamp)
+        };
         canvas.DrawRect(0, 0, Width, Height, sky);
         using var hill = new SKPaint { Color = new SKColor(0xB8, 0xE6, 0xB0), IsAntialias = true };
         canvas.DrawOval(Width / 2f, Height, Width * 0.9f, Height * 0.25f, hill);

@@ -24,6 +24,7 @@ public static class DesktopHost
         HostOptions? defaults = null, string programName = "TanselWimbo")
     {
         var parsed = HostCommandLine.Parse(args, defaults);
+#pragma warning disable RS0030 // help and argument errors are the command line's own output, before any log exists
         if (parsed.ShowHelp)
         {
             Console.Out.WriteLine(HostCommandLine.Usage(programName));
@@ -35,6 +36,7 @@ public static class DesktopHost
             Console.Error.WriteLine($"Try '{programName} --help'.");
             return ExitBadArguments;
         }
+#pragma warning restore RS0030
         return Run(createApp(parsed.Options!), parsed.Options!);
     }
 

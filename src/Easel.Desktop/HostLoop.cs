@@ -118,7 +118,7 @@ internal sealed unsafe class HostLoop
         if (_presentedOnce)
             return;
         _presentedOnce = true;
-        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var sinceStart = WallClock.Now - Process.GetCurrentProcess().StartTime;
         Log.Info("Host", $"First frame presented {sinceStart.TotalMilliseconds:F0} ms after start.");
     }
 

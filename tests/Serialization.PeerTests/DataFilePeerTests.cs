@@ -1,5 +1,5 @@
-using Easel.Serialization;
 using Data;
+using Easel.Serialization;
 using Manager;
 
 namespace Serialization.PeerTests;

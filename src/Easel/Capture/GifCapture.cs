@@ -53,7 +53,7 @@ public sealed partial class GifCapture : Component
     public string? OutputFolder { get; set; }
 
     /// <summary>The local clock that names the files.</summary>
-    public Func<DateTime> LocalClock { get; set; } = () => DateTime.Now;
+    public Func<DateTime> LocalClock { get; set; } = () => WallClock.Now;
 
     public bool IsRecording { get; private set; }
 

@@ -43,7 +43,7 @@ public static class Log
     {
         if (level < MinimumLevel)
             return;
-        var entry = new LogEntry(DateTime.Now, level, source, message);
+        var entry = new LogEntry(WallClock.Now, level, source, message);
         foreach (var sink in Volatile.Read(ref _sinks))
             sink.Write(entry);
     }

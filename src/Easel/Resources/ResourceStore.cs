@@ -59,16 +59,50 @@ public sealed class ResourceStore
     });
 
     /// <summary>Every picture directly in a folder, ordered by file name (ordinal); empty when there is no folder.</summary>
-    public List<Sprite> LoadAllSprites(string folder, bool parallel = false)
+    public List<Sprite> LoadAllSprites(string folder, bool parallel = false) =>
+        Load(ListPictures(folder), parallel).Where(s => s != null).ToList()!;
+
+    /// <summary>
+    /// Every picture directly in a folder, like <see cref="LoadAllSprites"/>, except that a picture that cannot be
+    /// decoded keeps its place as a placeholder (a plain grey square with the file's name) and is reported to
+    /// <paramref name="placeholderMade"/> with its path: where a picture's position in its folder is its number,
+    /// one broken file must not renumber the pictures after it.
+    /// </summary>
+    public List<Sprite> LoadAllSpritesKeepingPlaces(string folder, bool parallel, Action<string> placeholderMade)
     {
         var files = ListPictures(folder);
+        var sprites = Load(files, parallel);
+        var kept = new List<Sprite>(sprites.Length);
+        for (var i = 0; i < sprites.Length; i++)
+        {
+            if (sprites[i] is { } sprite)
+            {
+                kept.Add(sprite);
+                continue;
+            }
+            placeholderMade(files[i]);
+            kept.Add(Placeholder(files[i][(files[i].LastIndexOf('/') + 1)..]));
+        }
+        return kept;
+    }
+
+    private Sprite?[] Load(List<string> files, bool parallel)
+    {
         var sprites = new Sprite?[files.Count];
         if (parallel)
             Parallel.For(0, files.Count, i => sprites[i] = LoadSprite(files[i]));
         else
             for (var i = 0; i < files.Count; i++)
                 sprites[i] = LoadSprite(files[i]);
-        return sprites.Where(s => s != null).ToList()!;
+        return sprites;
+    }
+
+    private static Sprite Placeholder(string name)
+    {
+        const int side = 64;
+        using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(side, side, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Premul));
+        surface.Canvas.Clear(new SkiaSharp.SKColor(0x80, 0x80, 0x80, 0x60));
+        return Sprite.Whole(new Texture(surface.Snapshot(), name), name);
     }
 
     /// <summary>The resource paths of the pictures directly in a folder, ordered by file name (ordinal).</summary>

@@ -9,7 +9,7 @@ namespace Easel.Serialization;
 /// </summary>
 internal ref struct NrbfInput(ReadOnlySpan<byte> data)
 {
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly UTF8Encoding _strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly ReadOnlySpan<byte> _data = data;
     private int _position;
@@ -65,7 +65,7 @@ internal ref struct NrbfInput(ReadOnlySpan<byte> data)
         ReadOnlySpan<byte> bytes = Take((int)length);
         try
         {
-            return StrictUtf8.GetString(bytes);
+            return _strictUtf8.GetString(bytes);
         }
         catch (DecoderFallbackException)
         {

@@ -7,7 +7,7 @@ internal sealed partial class NrbfRecordParser
 {
     private const string ListDefinition = "System.Collections.Generic.List`1";
 
-    private static readonly string[] ListMembers = ["_items", "_size", "_version"];
+    private static readonly string[] _listMembers = ["_items", "_size", "_version"];
 
     private int ReadClass(ref NrbfInput input, int nesting)
     {
@@ -45,7 +45,7 @@ internal sealed partial class NrbfRecordParser
             throw new StoredDataException($"The stream holds a system record of class {rawName}, which is not a list of stored records.");
         }
 
-        RequireLayout(rawName, names, ListMembers);
+        RequireLayout(rawName, names, _listMembers);
         if (!IsItemArrayType(declared[0], element) || !Declares(declared[1], StoredType.Int32) || !Declares(declared[2], StoredType.Int32))
         {
             throw new StoredDataException($"The stored list of {element.Name} does not declare an item array, a count and a version.");

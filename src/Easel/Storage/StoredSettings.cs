@@ -33,17 +33,8 @@ public sealed class StoredSettings
 
     public void DeleteAll() => _values.Clear();
 
-    public void Save()
-    {
-        try
-        {
-            AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("StoredSettings", $"Could not write '{FilePath}': {e.Message}");
-        }
-    }
+    /// <summary>Writes every value to the file in one atomic replace. A failure propagates; the old file stays intact.</summary>
+    public void Save() => AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values));
 
     private void Load()
     {
@@ -57,7 +48,7 @@ public sealed class StoredSettings
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException or UnauthorizedAccessException)
         {
-            var backup = FilePath + $".unreadable-{DateTime.Now:yyyyMMddHHmmss}";
+            var backup = FilePath + $".unreadable-{WallClock.Now:yyyyMMddHHmmss}";
             try
             {
                 File.Copy(FilePath, backup, overwrite: true);

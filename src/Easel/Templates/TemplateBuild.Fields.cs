@@ -33,7 +33,9 @@ internal sealed partial class TemplateBuild
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                Error(path, $"{component.GetType().Name}.{property.Name} could not be set: {e.Message}");
+                // A setter's own complaint says what is wrong; the reflection wrapper around it does not.
+                var reason = e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : e;
+                Error(path, $"{component.GetType().Name}.{property.Name} could not be set: {reason.Message}");
             }
         }
     }
@@ -64,8 +66,9 @@ internal sealed partial class TemplateBuild
             }
         }
         var found = o.GetComponent(type);
-        if (found == null || !wanted.IsInstanceOfType(found))
-            Error(where, $"'{objectPath}' has no {type.Name}{(type != wanted ? " that is a " + wanted.Name : "")}");
-        return found;
+        if (found != null && wanted.IsInstanceOfType(found))
+            return found;
+        Error(where, $"'{objectPath}' has no {type.Name}{(type != wanted ? " that is a " + wanted.Name : "")}");
+        return null;
     }
 }

@@ -7,14 +7,10 @@ namespace Easel.Templates;
 /// One build of a file: first every object and component, then every scene-set value (so references may point
 /// anywhere in the file), then the creation handlers of all of them at once.
 /// </summary>
-internal sealed partial class TemplateBuild(World world, TemplateLoader loader, TemplateData data)
+internal sealed partial class TemplateBuild(World world, TemplateLoader loader, TemplateData data, List<string> errors)
 {
     private readonly Dictionary<string, SceneObject> _byPath = new(StringComparer.Ordinal);
     private readonly List<(Component Component, JsonElement Json, string Path)> _pending = new();
-    private readonly List<string> _errors = new();
-
-    public List<string> Errors => _errors;
-
     public List<SceneObject> Run(IReadOnlyList<JsonElement> roots, SceneObject? parent, Action? beforeActivation = null)
     {
         var made = new List<SceneObject>();
@@ -41,7 +37,7 @@ internal sealed partial class TemplateBuild(World world, TemplateLoader loader, 
     private void Error(string path, string message)
     {
         var text = $"{data.Path}: {(path.Length == 0 ? "(file)" : path)}: {message}";
-        _errors.Add(text);
+        errors.Add(text);
         Log.Error("Templates", text);
     }
 

@@ -32,7 +32,13 @@ public sealed class TemplateLoader
 
     public ComponentTypes Types { get; }
 
-    /// <summary>The problems found by the last build, for tests and tools.</summary>
+    // The errors of the build in progress; a template built inside it (a component's creation handler instantiating
+    // another one) adds to the same list, so the outer build's errors and its children's all reach LastErrors.
+    private List<string>? _running;
+
+    /// <summary>
+    /// The problems found by the last build, with those of every template built while it ran, for tests and tools.
+    /// </summary>
     public IReadOnlyList<string> LastErrors { get; private set; } = [];
 
     /// <summary>Reads and parses a file by resource path ("Prefabs/PopUp/BasePopUp"), or none. Any thread.</summary>
@@ -70,17 +76,30 @@ public sealed class TemplateLoader
             Log.Error("Templates", $"'{data.Path}' is a scene; load it as a scene, not as a template.");
             return null;
         }
-        var build = new TemplateBuild(_world, this, data);
-        var root = build.Run([data.Root], parent).FirstOrDefault();
-        LastErrors = build.Errors;
-        return root;
+        return Collecting(errors => new TemplateBuild(_world, this, data, errors).Run([data.Root], parent).FirstOrDefault());
     }
 
     internal void InstantiateScene(TemplateData data, Action? built)
     {
-        var build = new TemplateBuild(_world, this, data);
-        var objects = data.Root.GetProperty("objects");
-        build.Run(objects.EnumerateArray().ToList(), null, built);
-        LastErrors = build.Errors;
+        var objects = data.Root.GetProperty("objects").EnumerateArray().ToList();
+        Collecting(errors => new TemplateBuild(_world, this, data, errors).Run(objects, null, built));
+    }
+
+    private T Collecting<T>(Func<List<string>, T> build)
+    {
+        var outermost = _running == null;
+        _running ??= new List<string>();
+        try
+        {
+            return build(_running);
+        }
+        finally
+        {
+            if (outermost)
+            {
+                LastErrors = _running;
+                _running = null;
+            }
+        }
     }
 }

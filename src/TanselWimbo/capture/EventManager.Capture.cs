@@ -34,7 +34,7 @@ public partial class EventManager
     public string ScreenshotFolder => PicturesFolder ?? Path.Combine(DataFolder.Pictures(), GifCapture.PicturesSubfolder);
 
     /// <summary>The local clock that names the screenshots.</summary>
-    public Func<DateTime> LocalClock { get; set; } = () => DateTime.Now;
+    public Func<DateTime> LocalClock { get; set; } = () => WallClock.Now;
 
     /// <summary>Granted from the start on a desktop; a phone's host puts its runtime permission here.</summary>
     public IStoragePermission StoragePermission { get; set; } = new DesktopStoragePermission();

@@ -41,6 +41,7 @@ public partial class DataManager
         AdsCount = 0;
         WasGotAdsItemList = new OrderedDictionary<string, List<string>>(StringComparer.Ordinal);
         GotItemSetList = [];
+        UserDataRead = true;
         string stored = SaveManager.LoadUserData();
         if (stored.Length == 0)
             return;
@@ -67,8 +68,10 @@ public partial class DataManager
     {
         if (!ShopDataDictionary.TryGetValue(Premium, out var pack))
             throw new KeyNotFoundException($"The pack table has no pack named \"{Premium}\".");
-        var icons = Resources.LoadAllSprites("Shop/" + pack.Name + "/Icons", parallel: true);
-        var parts = Resources.LoadAllSprites("Shop/" + pack.Name + "/Parts", parallel: true);
+        var icons = LoadNumberedPictures("Shop/" + pack.Name + "/Icons");
+        var parts = LoadNumberedPictures("Shop/" + pack.Name + "/Parts");
+        // Every row is checked before the first is added: half a pack would renumber every pack added after it.
+        var categories = new List<CategoryInfo>(pack.ShopItemDataList.Count);
         for (int i = 0; i < pack.ShopItemDataList.Count; i++)
         {
             var row = pack.ShopItemDataList[i];
@@ -79,9 +82,34 @@ public partial class DataManager
                 throw new InvalidDataException(
                     $"Pack \"{Premium}\" has {pack.ShopItemDataList.Count} rows but Shop/{pack.Name} holds {icons.Count} icons and {parts.Count} stage pictures.");
             }
-            var category = CategoryList[index];
+            categories.Add(CategoryList[index]);
+        }
+        for (int i = 0; i < categories.Count; i++)
+        {
+            var category = categories[i];
             category.ItemAddCount++;
             category.ItemDataList.Insert(0, new ItemInfo(-category.ItemAddCount, category.TypeData, parts[i], icons[i]));
+        }
+    }
+
+    /// <summary>
+    /// Adds the packs of the user record in the order they were obtained. A pack that cannot be added (unknown to
+    /// the pack table, or broken) is left out with an error and the others still come; its name stays in the
+    /// record, so the next autosave keeps the record as it was.
+    /// </summary>
+    private void AddOwnedPacks()
+    {
+        foreach (string pack in GotItemSetList.ToArray())
+        {
+            try
+            {
+                AddPayedItem(pack);
+            }
+            catch (Exception e) when (e is KeyNotFoundException or InvalidDataException)
+            {
+                _leftSomethingOut = true;
+                Log.Error("Catalogue", $"The owned pack \"{pack}\" could not be added ({e.Message}); it is left out, the other packs are added.");
+            }
         }
     }
 
@@ -98,6 +126,7 @@ public partial class DataManager
         AddPayedItem(name);
         GotItemSetList.Add(name);
         PageController.ReloadAllPageItems?.Invoke();
+        GameManager.StageChanged();
         return true;
     }
 
@@ -116,6 +145,7 @@ public partial class DataManager
             return;
         PageController.ReloadAllPageItems?.Invoke();
         game.doAdsReward = false;
+        GameManager.StageChanged();
     }
 
     /// <summary>

@@ -29,6 +29,20 @@ public partial class DataManager : Singleton<DataManager>
     {
     }
 
+    /// <summary>
+    /// True once this build has read the stored user record; until then the unlock state is not the player's, and
+    /// saving it would overwrite their progress.
+    /// </summary>
+    public bool UserDataRead { get; private set; }
+
+    /// <summary>
+    /// True once <see cref="Initialize"/> has run to its end with everything usable; false while it runs, after it
+    /// stopped, and when an owned pack had to be left out or a picture was replaced by a placeholder.
+    /// </summary>
+    public bool IsComplete { get; private set; }
+
+    private bool _leftSomethingOut;
+
     public List<CategoryInfo> CategoryList { get; private set; } = null!;
 
     public Dictionary<string, int> CatNumDictionary { get; private set; } = null!;
@@ -51,6 +65,9 @@ public partial class DataManager : Singleton<DataManager>
     /// </summary>
     public void Initialize()
     {
+        UserDataRead = false;
+        IsComplete = false;
+        _leftSomethingOut = false;
         InitCatData();
         InitShopData();
         InitSpeTerm();
@@ -62,8 +79,8 @@ public partial class DataManager : Singleton<DataManager>
         for (int n = 0; n < SaveManager.SlotCount; n++)
             SaveDataList.Add(new SaveInfo(SaveManager.LoadData(n)));
         AddColorButton();
-        foreach (string pack in GotItemSetList.ToArray())
-            AddPayedItem(pack);
+        AddOwnedPacks();
+        IsComplete = !_leftSomethingOut;
     }
 
     private static List<Dictionary<string, object>> ReadTable(string path) => CSVReader.Read(path, Resources.LoadText);
@@ -123,8 +140,8 @@ public partial class DataManager : Singleton<DataManager>
     {
         var type = categoryInfo.TypeData;
         ItemTableDictionary.TryGetValue(type.TypeName, out var attributes);
-        var icons = Resources.LoadAllSprites("Icons/" + categoryInfo.SpritePath, parallel: true);
-        var parts = Resources.LoadAllSprites("Parts/" + categoryInfo.SpritePath, parallel: true);
+        var icons = LoadNumberedPictures("Icons/" + categoryInfo.SpritePath);
+        var parts = LoadNumberedPictures("Parts/" + categoryInfo.SpritePath);
         if (parts.Count < icons.Count)
         {
             throw new InvalidDataException(
@@ -142,6 +159,17 @@ public partial class DataManager : Singleton<DataManager>
         categoryInfo.ItemDataList = items;
         return items;
     }
+
+    /// <summary>
+    /// The pictures of a folder whose order numbers the items: a picture that cannot be decoded keeps its place
+    /// as a placeholder, so the items after it keep their numbers and saved stages still name the right ones.
+    /// </summary>
+    private List<Sprite> LoadNumberedPictures(string folder) =>
+        Resources.LoadAllSpritesKeepingPlaces(folder, parallel: true, path =>
+        {
+            _leftSomethingOut = true;
+            Log.Error("Catalogue", $"The picture '{path}' could not be read; a placeholder keeps its place so later items keep their numbers.");
+        });
 
     private void AddColorButton()
     {

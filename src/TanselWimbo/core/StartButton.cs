@@ -11,11 +11,25 @@ public class StartButton : ViewController
     private const float Step = 0.001f;
 
     private bool doAdding = true;
+    private bool _tapped;
     private Vector3 MaxScale = new(1.2f, 1.2f, 0f);
     private Vector3 MinScale = new(1f, 1f, 0f);
 
-    /// <summary>Bound to the button's click in the title scene.</summary>
-    public void onClick() => MonoSingleton<LoadSceneManager>.Instance.onClick();
+    /// <summary>
+    /// Bound to the button's click in the title scene. Only the first tap counts: the start-up manager removes
+    /// itself as the play scene starts loading, and asking for it again would make a new one, which rebuilds the
+    /// catalogue and reloads the scenes over what the player has placed meanwhile.
+    /// </summary>
+    public void onClick()
+    {
+        if (_tapped)
+            return;
+        var manager = World.FindFirst<LoadSceneManager>();
+        if (manager == null)
+            return;
+        _tapped = true;
+        manager.onClick();
+    }
 
     protected override void OnUpdate()
     {

@@ -89,5 +89,6 @@ public class ItemInfo
             return;
         }
         game.AddObject(this)?.ItemUpdate(true);
+        GameManager.StageChanged();
     }
 }

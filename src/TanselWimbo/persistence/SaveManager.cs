@@ -24,18 +24,28 @@ public static class SaveManager
         settings.Save();
     }
 
+    /// <summary>
+    /// Stores the stage under "Save" and the player's progress under "User" with one write of the settings file.
+    /// The user record is left as stored when the start-up never got as far as reading it, so a catalogue that
+    /// failed early cannot wipe the player's progress. A failure propagates; the old file stays intact.
+    /// </summary>
+    public static void SaveSession(DataFile stage, DataManager progress)
+    {
+        var settings = World.Current.Settings;
+        settings.SetString(SaveKey, EncodeStage(stage));
+        if (progress.UserDataRead)
+            settings.SetString(UserKey, UserRecord.Format(progress.AdsCount, progress.WasGotAdsItemList, progress.GotItemSetList));
+        settings.Save();
+    }
+
     /// <summary>The stored user record, or "" when there is none.</summary>
     public static string LoadUserData() => World.Current.Settings.GetString(UserKey) ?? string.Empty;
 
     /// <summary>Stores the stage under "Save": Base64 of the whole memory buffer the record stream was written into.</summary>
     public static void SavePlayData(DataFile data)
     {
-        using var buffer = new MemoryStream();
-        DataFileFormat.Write(data, buffer);
-        // The buffer's spare capacity is encoded too; readers stop at the stream's end record.
-        var text = Convert.ToBase64String(buffer.GetBuffer());
         var settings = World.Current.Settings;
-        settings.SetString(SaveKey, text);
+        settings.SetString(SaveKey, EncodeStage(data));
         settings.Save();
     }
 
@@ -57,6 +67,18 @@ public static class SaveManager
             return null;
         }
         return ReadStage(bytes, world.DataFolder, SaveKey, "The autosave");
+    }
+
+    /// <summary>
+    /// Keeps the stored autosave text in a backup named after its content (once, however often this runs), before
+    /// the next autosave can overwrite it with a stage that does not show all of it.
+    /// </summary>
+    public static void KeepAutosaveAside(string reason)
+    {
+        var world = World.Current;
+        if (world.Settings.GetString(SaveKey) is not { Length: > 0 } text)
+            return;
+        UnreadableData.KeepAside(world.DataFolder, SaveKey, System.Text.Encoding.UTF8.GetBytes(text), "The autosave", reason);
     }
 
     /// <summary>
@@ -111,6 +133,14 @@ public static class SaveManager
         if (SaveNum < 0 || SaveNum >= SlotCount)
             throw new ArgumentOutOfRangeException(nameof(SaveNum), SaveNum, $"Save slots are numbered 0 to {SlotCount - 1}.");
         return Path.Combine(World.Current.DataFolder, $"ch001_save{SaveNum}.sav");
+    }
+
+    private static string EncodeStage(DataFile data)
+    {
+        using var buffer = new MemoryStream();
+        DataFileFormat.Write(data, buffer);
+        // The buffer's spare capacity is encoded too; readers stop at the stream's end record.
+        return Convert.ToBase64String(buffer.GetBuffer());
     }
 
     private static byte[]? ReadSlotFile(string path)

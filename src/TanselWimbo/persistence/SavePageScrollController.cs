@@ -105,7 +105,10 @@ public class SavePageScrollController : ViewController, IRecycledListDelegate
             return;
         var game = GameManager.Instance;
         game.InitLayer();
-        game.RestoreData(stage);
+        // The slot file stays as it is, so nothing needs keeping aside; the player only learns that some is missing.
+        if (game.RestoreData(stage) > 0)
+            EventManager.Instance.ShowAlert("Alert_SlotPartlyShown");
+        GameManager.StageChanged();
     }
 
     public void onDeleteAllButton()

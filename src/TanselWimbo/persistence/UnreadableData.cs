@@ -16,8 +16,25 @@ internal static class UnreadableData
     /// <summary>Logs <paramref name="what"/> and <paramref name="reason"/> and keeps a copy of <paramref name="bytes"/>.</summary>
     public static void Keep(string folder, string name, byte[] bytes, string what, string reason)
     {
-        string hash = Convert.ToHexStringLower(SHA256.HashData(bytes))[..12];
-        Backup(Path.Combine(folder, $"{name}.unreadable-{hash}"), backup => AtomicFile.WriteAllBytes(backup, bytes), what, reason);
+        Backup(Path.Combine(folder, $"{name}.unreadable-{Hash(bytes)}"), backup => AtomicFile.WriteAllBytes(backup, bytes), what, reason);
+    }
+
+    /// <summary>
+    /// Keeps readable data that could only partly be used: a copy named "name.backup-hash", logged as a warning.
+    /// </summary>
+    public static void KeepAside(string folder, string name, byte[] bytes, string what, string reason)
+    {
+        var backup = Path.Combine(folder, $"{name}.backup-{Hash(bytes)}");
+        try
+        {
+            if (!File.Exists(backup))
+                AtomicFile.WriteAllBytes(backup, bytes);
+            Log.Warning(Source, $"{what} could only partly be used ({reason}); it is kept as '{backup}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(Source, $"{what} could only partly be used ({reason}) and no backup could be written to '{backup}': {e.Message}");
+        }
     }
 
     /// <summary>Like <see cref="Keep"/> for a file too large to read: the file is copied as it is.</summary>
@@ -26,6 +43,8 @@ internal static class UnreadableData
         var info = new FileInfo(path);
         Backup($"{path}.unreadable-{info.Length}-{info.LastWriteTimeUtc.Ticks}", backup => File.Copy(path, backup), what, reason);
     }
+
+    private static string Hash(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes))[..12];
 
     private static void Backup(string backup, Action<string> write, string what, string reason)
     {

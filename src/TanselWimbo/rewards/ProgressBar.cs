@@ -61,6 +61,7 @@ public class ProgressBar : Component
     {
         var data = DataManager.Instance;
         data.AdsCount++;
+        GameManager.StageChanged();
         ProgTextUpdate();
         if (data.AdsCount != TermCount || Special == null)
             return;

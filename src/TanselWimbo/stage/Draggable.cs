@@ -34,7 +34,11 @@ public class Draggable : Component, IBeginDragHandler, IDragHandler, IEndDragHan
 
     public void OnDrag(PointerEventData eventData) => DragUpdate(eventData);
 
-    public void OnEndDrag(PointerEventData eventData) => WasteDrop._wasteDropActivationDeletegate?.Invoke(false);
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        WasteDrop._wasteDropActivationDeletegate?.Invoke(false);
+        Manager.GameManager.StageChanged();
+    }
 
     private void DragUpdate(PointerEventData eventData)
     {

@@ -14,7 +14,7 @@ namespace Manager;
 /// routes new items and the waste button to the right layer and turns the stage into a <see cref="DataFile"/>.
 /// Reach it through <see cref="MonoSingleton{T}.Instance"/>; main thread only.
 /// </summary>
-public class GameManager : MonoSingleton<GameManager>
+public partial class GameManager : MonoSingleton<GameManager>
 {
     /// <summary>The type of the category last selected in the category bar; none until the first selection.</summary>
     public TypeInfo? CurTypeData;
@@ -52,36 +52,58 @@ public class GameManager : MonoSingleton<GameManager>
         return LayerControllerList[layerType].Add(itemData);
     }
 
-    /// <summary>Restores the autosaved stage, if there is one.</summary>
+    /// <summary>
+    /// Restores the autosaved stage, if there is one. When the catalogue build stopped or a record could not be
+    /// shown, the autosave text is kept in a backup first, since the next autosave rewrites "Save" from what the
+    /// stage shows, and the player is told.
+    /// </summary>
     public void InitPlayData()
     {
         var data = Manager.SaveManager.LoadPlayData();
-        if (data != null)
-            RestoreData(data);
+        if (data == null)
+            return;
+        var skipped = RestoreData(data);
+        var complete = DataManager.Instance.IsComplete;
+        if (skipped == 0 && complete)
+            return;
+        var reason = complete ? $"{skipped} of its records could not be shown" : "the catalogue build stopped before the stage was restored";
+        SaveManager.KeepAutosaveAside(reason);
+        EventManager.Instance.ShowAlert("Alert_StagePartlyShown");
     }
 
     /// <summary>
     /// Adds every record of a saved stage on top of the current one, in saved order, so the stacking comes back
-    /// as it was. A record the catalogue no longer knows is skipped and logged; the rest still comes back.
+    /// as it was. A record the catalogue no longer knows, or an empty entry, is skipped and logged; the rest still
+    /// comes back. Returns how many records were skipped.
     /// </summary>
-    public void RestoreData(DataFile data)
+    public int RestoreData(DataFile data)
     {
+        var skipped = 0;
         foreach (var record in data.Objects ?? [])
         {
-            var itemData = FindItem(record);
+            var itemData = record == null ? null : FindItem(record);
             var item = itemData == null ? null : AddObject(itemData);
             if (item == null)
+            {
+                skipped++;
                 continue;
+            }
             item.ItemUpdate(false);
-            item.Transform.LocalPosition = new Vector3(record.x, record.y, record.z);
+            item.Transform.LocalPosition = new Vector3(record!.x, record.y, record.z);
         }
-        if (TextObjectController == null)
-            return;
         foreach (var text in data.TextObjects ?? [])
         {
+            if (text == null || TextObjectController == null)
+            {
+                skipped++;
+                continue;
+            }
             var item = TextObjectController.Add(text.StrObj ?? "", text.Size, new Color(text.R, text.G, text.B, text.A));
             item.Transform.LocalPosition = new Vector3(text.x, text.y, text.z);
         }
+        if (data.Objects?.Contains(null!) == true || data.TextObjects?.Contains(null!) == true)
+            Log.Warning("Stage", "The saved stage has empty entries in its lists; they are skipped.");
+        return skipped;
     }
 
     /// <summary>Clears the category selected last; the text category also loses every text object.</summary>
@@ -93,6 +115,7 @@ public class GameManager : MonoSingleton<GameManager>
         LayerControllerList[type.LayerType].Waste(type.LayerNum);
         if (type.LayerType == (int)LAYERTYPE.dec && type.LayerNum == 2)
             TextObjectController?.Waste();
+        StageChanged();
     }
 
     /// <summary>The stage as a saved record: every layer's items in drawing order, then the texts; no thumbnail.</summary>
@@ -122,7 +145,7 @@ public class GameManager : MonoSingleton<GameManager>
     private static ItemInfo? FindItem(ObjectInfo record)
     {
         var data = DataManager.Instance;
-        if (record.Category == null || !data.CatNumDictionary.TryGetValue(record.Category, out var index)
+        if (record.Category == null || data.CatNumDictionary == null || !data.CatNumDictionary.TryGetValue(record.Category, out var index)
             || index < 0 || index >= data.CategoryList.Count)
         {
             Log.Warning("Stage", $"The saved stage names the category '{record.Category}', which the catalogue does not have; that item is left out.");

@@ -73,6 +73,7 @@ public class WasteDrop : Component, IPointerEnterHandler, IPointerExitHandler, I
             obj!.Destroy();
         else if (!type.IsDefault)
             obj!.SetActive(false);
+        Manager.GameManager.StageChanged();
     }
 
     protected override void OnStart()

@@ -56,16 +56,25 @@ public partial class EventManager
     {
         isPaused = paused;
         if (paused)
-            SaveAll();
+            SaveAll(tellPlayer: true);
     }
 
-    protected override void OnApplicationQuit() => SaveAll();
+    protected override void OnApplicationQuit() => SaveAll(tellPlayer: false);
 
-    private void SaveAll()
+    private void SaveAll(bool tellPlayer)
     {
-        SaveManager.SavePlayData(GameManager.Instance.ExtractData());
-        var data = DataManager.Instance;
-        SaveManager.SaveUserData(data.AdsCount, data.WasGotAdsItemList, data.GotItemSetList);
+        try
+        {
+            GameManager.Instance.SaveStageAndProgress();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // At quit there is no one left to tell; the log has it.
+            if (tellPlayer)
+                ReportWriteFailure("The stage and the user record", e);
+            else
+                Log.Error("SaveManager", $"The stage and the user record could not be written at quit: {e.Message}");
+        }
     }
 
     private IEnumerator FullModeRoutine() =>

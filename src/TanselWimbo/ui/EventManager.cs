@@ -156,6 +156,7 @@ public partial class EventManager : MonoSingleton<EventManager>
     public void OnResetBtn()
     {
         GameManager.Instance.InitLayer();
+        GameManager.StageChanged();
         OnExitBtn();
     }
 

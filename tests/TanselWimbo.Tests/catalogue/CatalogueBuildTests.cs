@@ -23,6 +23,23 @@ public class CatalogueBuildTests
         Assert.Equal("Sticker", sticker.CatSprite!.Name);
     }
 
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("bomb")]
+    public void A_picture_that_cannot_be_read_keeps_its_place_so_later_items_keep_their_numbers(string damage)
+    {
+        using var fixture = CatalogueFixture.Standard();
+        var broken = damage == "garbage" ? "not a picture"u8.ToArray() : core.DamagedGame.PictureBomb(50000);
+        File.WriteAllBytes(Path.Combine(fixture.Root, "Parts/Sticker/St_1.png"), broken);
+        var data = fixture.Build();
+
+        var sticker = data.CategoryList[data.CatNumDictionary["Sticker"]];
+        Assert.Equal(["0", "1", "2", "3", "4"], Numbers(sticker));
+        Assert.Equal(["St_0", "St_1", "St_2", "St_3", "St_4"], sticker.ItemDataList.Select(i => i.PartsSprite!.Name));
+        Assert.False(data.IsComplete);
+        Assert.Contains(fixture.Harness.Log.Errors, e => e.ToString().Contains("Parts/Sticker/St_1"));
+    }
+
     [Fact]
     public void Item_table_attributes_are_copied_onto_matching_parts_and_other_items_stay_ordinary()
     {

@@ -92,17 +92,18 @@ public class UnlockStateTests
         Assert.Equal(System.Numerics.Vector2.Zero, item.DefaultPos);
     }
 
-    public static TheoryData<string, string, int> FailingPacks => new()
+    public static TheoryData<string, string> FailingPacks => new()
     {
-        // pack table rows, pack pictures, stickers added before the failure
-        { "Ghost,a.png,Sticker,0,0", "none", 0 },
-        { "Bad,a.png,Sticker,0,0|Bad,b.png,Nowhere,0,0|Bad,c.png,Sticker,0,0", "Bad:3", 1 },
-        { "Short,a.png,Sticker,0,0|Short,b.png,Sticker,0,0|Short,c.png,Sticker,0,0", "Short:2", 2 },
+        // pack table rows, pack pictures
+        { "Ghost,a.png,Sticker,0,0", "none" },
+        { "Bad,a.png,Sticker,0,0|Bad,b.png,Nowhere,0,0|Bad,c.png,Sticker,0,0", "Bad:3" },
+        { "Short,a.png,Sticker,0,0|Short,b.png,Sticker,0,0|Short,c.png,Sticker,0,0", "Short:2" },
     };
 
+    // Half a pack would renumber the items of every pack added after it, and saved stages with them.
     [Theory]
     [MemberData(nameof(FailingPacks))]
-    public void A_failing_pack_keeps_the_rows_added_before_the_failure(string rows, string pictures, int added)
+    public void A_failing_pack_adds_none_of_its_rows(string rows, string pictures)
     {
         using var fixture = CatalogueFixture.Standard();
         fixture.Table("Premium", ["Premium,Sprite,Category,posX,posY", .. rows.Split('|').Where(r => !r.StartsWith("Ghost"))]);
@@ -112,8 +113,23 @@ public class UnlockStateTests
         string name = rows.Split(',')[0];
 
         Assert.ThrowsAny<Exception>(() => data.AddPayedItem(name));
-        Assert.Equal(added, data.CategoryList[1].ItemAddCount);
-        Assert.Equal(5 + added, data.CategoryList[1].ItemDataList.Count);
+        Assert.Equal(0, data.CategoryList[1].ItemAddCount);
+        Assert.Equal(5, data.CategoryList[1].ItemDataList.Count);
+    }
+
+    [Fact]
+    public void An_owned_pack_that_cannot_be_added_is_left_out_and_the_packs_after_it_still_come()
+    {
+        using var fixture = CatalogueFixture.Standard();
+        fixture.StoredUser("0//Duo,Nowhere,Trio");
+        var data = fixture.Build();
+
+        var sticker = data.CategoryList[data.CatNumDictionary["Sticker"]];
+        Assert.Equal(5, sticker.ItemAddCount);
+        Assert.Equal(["Trio_3", "Trio_2", "Trio_1", "Duo_2", "Duo_1"], sticker.ItemDataList.Take(5).Select(i => i.PartsSprite!.Name));
+        Assert.Equal(["Duo", "Nowhere", "Trio"], data.GotItemSetList);
+        Assert.False(data.IsComplete);
+        Assert.Contains(fixture.Harness.Log.Errors, e => e.ToString().Contains("\"Nowhere\""));
     }
 
     [Fact]

@@ -80,6 +80,26 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
+    public void Further_taps_while_the_play_scene_loads_neither_rebuild_the_catalogue_nor_reload_the_scenes()
+    {
+        StartGame();
+        _harness.Advance(5.1);
+        var button = _harness.Get<StartButton>("Canvas/StartButton");
+        var catalogue = DataManager.Instance.CategoryList;
+
+        button.onClick();
+        _harness.Step();
+        button.onClick();
+        button.onClick();
+        StepUntilThePlaySceneIsBuilt();
+        _harness.Advance(6);
+
+        Assert.Null(_harness.World.FindFirst<LoadSceneManager>());
+        Assert.Same(catalogue, DataManager.Instance.CategoryList);
+        Assert.Equal(2, LoadedScene);
+    }
+
+    [Fact]
     public void A_tap_made_before_the_title_counts_at_the_first_check()
     {
         StartGame();
