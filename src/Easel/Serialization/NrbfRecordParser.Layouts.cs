@@ -186,7 +186,7 @@ internal sealed partial class NrbfRecordParser
 
     private string LibraryOf(int libraryId)
     {
-        if (!_ids.TryGetValue(libraryId, out int entry) || _entries[entry].Kind != NrbfEntryKind.Library)
+        if (!TryFindEntry(libraryId, out int entry) || _entries[entry].Kind != NrbfEntryKind.Library)
         {
             throw new StoredDataException($"A class names library {libraryId}, which no library record before it declares.");
         }

@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Runtime.CompilerServices;
+
 namespace Easel.Serialization;
 
 /// <summary>
@@ -6,15 +9,18 @@ namespace Easel.Serialization;
 /// What it keeps is a flat table of entries and value slots, from which <see cref="NrbfGraphBuild"/> makes the
 /// graph once the end of the message has been read (references may point forwards).
 /// </summary>
-internal sealed partial class NrbfRecordParser(StoredSchema schema)
+internal sealed partial class NrbfRecordParser(StoredSchema schema) : IDisposable
 {
     // Records written in place nest twice per graph level at most (a list, then its item array), so anything
     // deeper than this could never be built within the depth limit.
     private const int MaxNesting = (2 * NrbfReader.MaxDepth) + 4;
 
-    private readonly Dictionary<int, int> _ids = [];
-    private NrbfEntry[] _entries = new NrbfEntry[64];
-    private long[] _slots = new long[256];
+    // Writers number records 1, 2, 3 … with small gaps, so ids up to a few times the record count are looked up in
+    // an array; any other id goes to the dictionary. Either way the table grows only with the records read.
+    private readonly Dictionary<int, int> _otherIds = [];
+    private int[] _smallIds = RentCleared<int>(256);
+    private NrbfEntry[] _entries = ArrayPool<NrbfEntry>.Shared.Rent(64);
+    private long[] _slots = ArrayPool<long>.Shared.Rent(256);
     private int _entryCount;
     private int _slotCount;
 
@@ -24,10 +30,27 @@ internal sealed partial class NrbfRecordParser(StoredSchema schema)
 
     public ReadOnlySpan<long> Slots => _slots.AsSpan(0, _slotCount);
 
-    /// <summary>The entries that carry an id, in the order their records appear.</summary>
-    public IEnumerable<int> IdentifiedEntries => _ids.Values;
+    public bool TryFindEntry(int id, out int entry)
+    {
+        if (id > 0 && id < _smallIds.Length)
+        {
+            entry = _smallIds[id] - 1;
+            return entry >= 0;
+        }
 
-    public bool TryFindEntry(int id, out int entry) => _ids.TryGetValue(id, out entry);
+        return _otherIds.TryGetValue(id, out entry);
+    }
+
+    /// <summary>Hands the pooled tables back; the entries and slots must not be used after.</summary>
+    public void Dispose()
+    {
+        ArrayPool<int>.Shared.Return(_smallIds);
+        ArrayPool<NrbfEntry>.Shared.Return(_entries, clearArray: true);
+        ArrayPool<long>.Shared.Return(_slots);
+        _smallIds = [];
+        _entries = [];
+        _slots = [];
+    }
 
     /// <summary>Reads records up to the end-of-message record; the bytes after it are not looked at.</summary>
     public void Parse(ReadOnlySpan<byte> data)
@@ -131,14 +154,17 @@ internal sealed partial class NrbfRecordParser(StoredSchema schema)
             throw new StoredDataException($"A stored byte array claims {length} bytes; at most {NrbfReader.MaxByteArrayBytes} are read.");
         }
 
-        return Register(id, new NrbfEntry { Kind = NrbfEntryKind.Bytes, Value = input.Take(length).ToArray() });
+        // The thumbnail is the one large value: one uninitialised array, one copy.
+        byte[] bytes = GC.AllocateUninitializedArray<byte>(length);
+        input.Take(length).CopyTo(bytes);
+        return Register(id, new NrbfEntry { Kind = NrbfEntryKind.Bytes, Value = bytes });
     }
 
     private int ReadClassWithId(ref NrbfInput input, int nesting)
     {
         int id = ReadId(ref input);
         int metadataId = ReadId(ref input);
-        if (!_ids.TryGetValue(metadataId, out int metadata) || _entries[metadata].Kind is not (NrbfEntryKind.Object or NrbfEntryKind.List))
+        if (!TryFindEntry(metadataId, out int metadata) || _entries[metadata].Kind is not (NrbfEntryKind.Object or NrbfEntryKind.List))
         {
             throw new StoredDataException($"Record {id} borrows the layout of record {metadataId}, which is no class record read before it.");
         }
@@ -151,12 +177,12 @@ internal sealed partial class NrbfRecordParser(StoredSchema schema)
 
     private int ReadObjectValues(ref NrbfInput input, int id, StoredClass cls, int nesting)
     {
-        IReadOnlyList<StoredMember> members = cls.Members;
-        int start = Reserve(members.Count);
+        StoredKind[] kinds = cls.Kinds;
+        int start = Reserve(kinds.Length);
         int entry = Register(id, new NrbfEntry { Kind = NrbfEntryKind.Object, Class = cls, Start = start });
-        for (int i = 0; i < members.Count; i++)
+        for (int i = 0; i < kinds.Length; i++)
         {
-            long value = ReadValue(ref input, members[i].Type.Kind, nesting);
+            long value = ReadValue(ref input, kinds[i], nesting);
             _slots[start + i] = value;
         }
 
@@ -255,21 +281,39 @@ internal sealed partial class NrbfRecordParser(StoredSchema schema)
 
         if (_entryCount == _entries.Length)
         {
-            Array.Resize(ref _entries, _entries.Length * 2);
+            Grow(ref _entries, _entries.Length * 2, _entryCount, clear: true);
         }
 
         int index = _entryCount++;
+        entry.Identified = true;
         _entries[index] = entry;
 
         // As the format allows, negative ids (which nothing should refer to) may repeat; the last one counts.
-        if (id > 0 && !_ids.TryAdd(id, index))
+        if (id < 0)
+        {
+            if (_otherIds.TryGetValue(id, out int earlier))
+            {
+                _entries[earlier].Identified = false;
+            }
+
+            _otherIds[id] = index;
+            return index;
+        }
+
+        if (id >= _smallIds.Length && id < 4 * (_entryCount + 256))
+        {
+            Grow(ref _smallIds, Math.Max(_smallIds.Length * 2, id + 1), _smallIds.Length, clear: true);
+        }
+
+        bool added = id < _smallIds.Length ? _smallIds[id] == 0 : _otherIds.TryAdd(id, index);
+        if (!added)
         {
             throw new StoredDataException($"The record id {id} is used twice.");
         }
 
-        if (id < 0)
+        if (id < _smallIds.Length)
         {
-            _ids[id] = index;
+            _smallIds[id] = index + 1;
         }
 
         return index;
@@ -284,12 +328,32 @@ internal sealed partial class NrbfRecordParser(StoredSchema schema)
 
         if (_slotCount + count > _slots.Length)
         {
-            Array.Resize(ref _slots, Math.Max(_slots.Length * 2, _slotCount + count));
+            Grow(ref _slots, Math.Max(_slots.Length * 2, _slotCount + count), _slotCount, clear: false);
         }
 
         int start = _slotCount;
         _slotCount += count;
         return start;
+    }
+
+    private static T[] RentCleared<T>(int length)
+    {
+        T[] rented = ArrayPool<T>.Shared.Rent(length);
+        Array.Clear(rented);
+        return rented;
+    }
+
+    private static void Grow<T>(ref T[] pooled, int length, int used, bool clear)
+    {
+        T[] larger = ArrayPool<T>.Shared.Rent(length);
+        pooled.AsSpan(0, used).CopyTo(larger);
+        if (clear)
+        {
+            larger.AsSpan(used).Clear();
+        }
+
+        ArrayPool<T>.Shared.Return(pooled, clearArray: RuntimeHelpers.IsReferenceOrContainsReferences<T>());
+        pooled = larger;
     }
 
     private static StoredDataException UnexpectedValue(NrbfRecordType type, string where) =>
