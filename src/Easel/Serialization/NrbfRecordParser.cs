@@ -32,12 +32,13 @@ internal sealed partial class NrbfRecordParser(StoredSchema schema) : IDisposabl
 
     public bool TryFindEntry(int id, out int entry)
     {
-        if (id > 0 && id < _smallIds.Length)
+        if (id > 0 && id < _smallIds.Length && _smallIds[id] != 0)
         {
             entry = _smallIds[id] - 1;
-            return entry >= 0;
+            return true;
         }
 
+        // An id may have gone here before the array grew to cover it.
         return _otherIds.TryGetValue(id, out entry);
     }
 
@@ -305,7 +306,7 @@ internal sealed partial class NrbfRecordParser(StoredSchema schema) : IDisposabl
             Grow(ref _smallIds, Math.Max(_smallIds.Length * 2, id + 1), _smallIds.Length, clear: true);
         }
 
-        bool added = id < _smallIds.Length ? _smallIds[id] == 0 : _otherIds.TryAdd(id, index);
+        bool added = !TryFindEntry(id, out _) && (id < _smallIds.Length || _otherIds.TryAdd(id, index));
         if (!added)
         {
             throw new StoredDataException($"The record id {id} is used twice.");
