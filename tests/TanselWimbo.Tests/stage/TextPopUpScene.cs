@@ -2,11 +2,10 @@ using System.Numerics;
 using Easel.UI;
 using Manager;
 using SkiaSharp;
-using TanselWimbo.Tests.Content;
-using TanselWimbo.Tests.Play;
+using TanselWimbo.Tests.Resources;
 using UI.PopUp;
 
-namespace TanselWimbo.Tests.Stage.TextPopUp;
+namespace TanselWimbo.Tests.stage;
 
 /// <summary>The play scene with the text popup opened by a tap on the colour button, grown to full size.</summary>
 public sealed class TextPopUpScene : IDisposable

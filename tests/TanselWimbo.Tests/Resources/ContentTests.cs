@@ -1,7 +1,7 @@
 using Manager;
-using static TanselWimbo.Tests.Content.ContentFiles;
+using static TanselWimbo.Tests.Resources.ContentFiles;
 
-namespace TanselWimbo.Tests.Content;
+namespace TanselWimbo.Tests.Resources;
 
 /// <summary>The shipped tables read the way the catalogue build reads them, and every name they use exists.</summary>
 public class ContentTests

@@ -1,6 +1,6 @@
 using Easel.Testing;
 
-namespace TanselWimbo.Tests.Play;
+namespace TanselWimbo.Tests;
 
 /// <summary>
 /// Waits for work done on a pool thread (a scene read, an ad network's notification, a GIF encoding) whose result

@@ -1,6 +1,6 @@
 using Manager;
 
-namespace TanselWimbo.Tests.Content;
+namespace TanselWimbo.Tests.Resources;
 
 /// <summary>Finds the game's Resources folder in the source tree and reads tables and pictures from it.</summary>
 public static class ContentFiles

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace TanselWimbo.Tests.Content;
+namespace TanselWimbo.Tests.Resources;
 
 /// <summary>
 /// An independent RFC 4180 reader (quoted cells may hold commas, doubled quotes and line breaks),

@@ -1,8 +1,8 @@
 using System.Buffers.Binary;
 using SkiaSharp;
-using static TanselWimbo.Tests.Content.ContentFiles;
+using static TanselWimbo.Tests.Resources.ContentFiles;
 
-namespace TanselWimbo.Tests.Content;
+namespace TanselWimbo.Tests.Resources;
 
 /// <summary>Picture sizes the layouts rely on, the colour field's pixels, the sounds and the overall size.</summary>
 public class MediaContentTests
@@ -27,7 +27,7 @@ public class MediaContentTests
     [Fact]
     public void The_colour_field_shows_white_at_the_top_pure_hues_in_the_middle_and_black_at_the_bottom()
     {
-        using var field = SKBitmap.Decode(Path.Combine(Resources, "UI/ColorPicker.png"));
+        using var field = SKBitmap.Decode(Path.Combine(ContentFiles.Resources, "UI/ColorPicker.png"));
 
         Assert.Equal((256, 256), (field.Width, field.Height));
         for (int x = 0; x < 256; x += 15)
@@ -87,14 +87,14 @@ public class MediaContentTests
     [Fact]
     public void All_resources_together_stay_under_40_MiB()
     {
-        long bytes = new DirectoryInfo(Resources).EnumerateFiles("*", SearchOption.AllDirectories).Sum(f => f.Length);
+        long bytes = new DirectoryInfo(ContentFiles.Resources).EnumerateFiles("*", SearchOption.AllDirectories).Sum(f => f.Length);
 
         Assert.True(bytes < 40L * 1024 * 1024, $"Resources hold {bytes / 1024.0 / 1024.0:F1} MiB");
     }
 
     private static (int Rate, short[] Samples) ReadWav(string name)
     {
-        byte[] bytes = File.ReadAllBytes(Path.Combine(Resources, "Sounds", name + ".wav"));
+        byte[] bytes = File.ReadAllBytes(Path.Combine(ContentFiles.Resources, "Sounds", name + ".wav"));
         var span = bytes.AsSpan();
         Assert.True(span[..4].SequenceEqual("RIFF"u8) && span[8..12].SequenceEqual("WAVE"u8), $"{name}.wav is not a WAV file");
         Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(span[20..]));

@@ -3,7 +3,7 @@ using Easel.Platform;
 using Easel.Tests.Input;
 using Easel.UI;
 
-namespace Easel.Tests.UI.Controls;
+namespace Easel.Tests.UI;
 
 public class TextEntryTests
 {

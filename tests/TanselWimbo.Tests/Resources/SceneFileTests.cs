@@ -1,7 +1,7 @@
 using Easel.Testing;
-using TanselWimbo.Tests.Content;
+using TanselWimbo.Tests.Resources;
 
-namespace TanselWimbo.Tests.SceneFiles;
+namespace TanselWimbo.Tests.Resources;
 
 /// <summary>
 /// Every scene and template the game ships builds without an unknown type, field, path, picture or method: the

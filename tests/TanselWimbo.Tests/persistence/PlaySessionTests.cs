@@ -1,9 +1,9 @@
 using System.Numerics;
 using Easel.UI;
 using Manager;
-using TanselWimbo.Tests.Stage;
+using TanselWimbo.Tests.stage;
 
-namespace TanselWimbo.Tests.Play;
+namespace TanselWimbo.Tests.persistence;
 
 /// <summary>
 /// A player's session with real taps and drags: a picture is built, one item goes to the bin, the stage is

@@ -1,6 +1,6 @@
 using Easel.Rendering;
 
-namespace TanselWimbo.Tests.Play;
+namespace TanselWimbo.Tests.Resources;
 
 [Collection(PlaySceneCollection.Name)]
 public class PlaySceneStartTests

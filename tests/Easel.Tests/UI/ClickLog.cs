@@ -1,6 +1,6 @@
 using Easel.Core;
 
-namespace Easel.Tests.UI.Controls;
+namespace Easel.Tests.UI;
 
 /// <summary>A component templates can bind controls to; it writes what it was called with.</summary>
 public sealed class ClickLog : Component

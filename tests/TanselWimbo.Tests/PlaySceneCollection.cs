@@ -1,4 +1,4 @@
-namespace TanselWimbo.Tests.Play;
+namespace TanselWimbo.Tests;
 
 /// <summary>
 /// The catalogue and the stage's hooks (the bin's notification, the page actions) are process-wide, so tests that

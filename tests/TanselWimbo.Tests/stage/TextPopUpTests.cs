@@ -1,9 +1,8 @@
 using System.Numerics;
 using Easel.UI;
 using Manager;
-using TanselWimbo.Tests.Play;
 
-namespace TanselWimbo.Tests.Stage.TextPopUp;
+namespace TanselWimbo.Tests.stage;
 
 /// <summary>The colour button opens the text popup; Add turns the preview into a text object, Cancel adds nothing.</summary>
 [Collection(PlaySceneCollection.Name)]

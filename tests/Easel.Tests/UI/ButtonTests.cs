@@ -2,7 +2,7 @@ using System.Numerics;
 using Easel.Tests.Input;
 using Easel.UI;
 
-namespace Easel.Tests.UI.Controls;
+namespace Easel.Tests.UI;
 
 public class ButtonTests
 {

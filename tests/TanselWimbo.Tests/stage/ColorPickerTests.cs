@@ -1,8 +1,7 @@
 using System.Numerics;
 using Easel.UI;
-using TanselWimbo.Tests.Play;
 
-namespace TanselWimbo.Tests.Stage.TextPopUp;
+namespace TanselWimbo.Tests.stage;
 
 /// <summary>Picking a colour on the text popup's colour picture with a finger.</summary>
 [Collection(PlaySceneCollection.Name)]

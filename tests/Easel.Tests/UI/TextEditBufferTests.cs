@@ -1,6 +1,6 @@
 using Easel.UI;
 
-namespace Easel.Tests.UI.Controls;
+namespace Easel.Tests.UI;
 
 public class TextEditBufferTests
 {

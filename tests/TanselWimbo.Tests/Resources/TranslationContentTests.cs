@@ -1,6 +1,6 @@
-using static TanselWimbo.Tests.Content.ContentFiles;
+using static TanselWimbo.Tests.Resources.ContentFiles;
 
-namespace TanselWimbo.Tests.Content;
+namespace TanselWimbo.Tests.Resources;
 
 public class TranslationContentTests
 {

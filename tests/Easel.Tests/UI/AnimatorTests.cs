@@ -1,7 +1,7 @@
 using System.Numerics;
 using Easel.UI;
 
-namespace Easel.Tests.UI.Controls;
+namespace Easel.Tests.UI;
 
 public class AnimatorTests
 {

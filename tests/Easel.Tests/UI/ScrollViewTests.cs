@@ -3,7 +3,7 @@ using Easel.Core;
 using Easel.Tests.Input;
 using Easel.UI;
 
-namespace Easel.Tests.UI.Controls;
+namespace Easel.Tests.UI;
 
 /// <summary>
 /// A vertical view 400 units high over a content 1000 high, pinned at its top (pivot and anchors at the top), as
