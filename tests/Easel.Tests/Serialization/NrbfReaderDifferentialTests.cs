@@ -50,16 +50,23 @@ public class NrbfReaderDifferentialTests
         Assert.InRange(read, 1, MutationsPerSeed);
     }
 
-    /// <summary>The graph read as text, "refused: …" for our error; any other exception escapes and fails the test.</summary>
+    /// <summary>
+    /// The graph read as text, "refused: …" for our error; any other exception escapes and fails the test. A graph
+    /// that reads must also be whole enough to write again.
+    /// </summary>
     private static string Outcome(Func<StoredObject> read)
     {
+        StoredObject root;
         try
         {
-            return SampleGraphs.Describe(read());
+            root = read();
         }
         catch (StoredDataException e)
         {
             return "refused: " + e.Message;
         }
+
+        NrbfWriter.Write(root);
+        return SampleGraphs.Describe(root);
     }
 }
