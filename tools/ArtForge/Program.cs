@@ -56,6 +56,7 @@ public static class Program
         HistoryButtonArt.Write(forge);
         Titles.Write(forge);
         Packs.Write(forge);
+        Borders.Write(forge, output);
         AppIcon.Write(forge, output);
         Synth.Write(Path.Combine(output, "Sounds"));
         Console.WriteLine($"Wrote {forge.Written.Count} pictures and the sounds into {output}");
