@@ -14,6 +14,9 @@ public sealed record HostOptions
     /// <summary>Shown to the app through the platform and used by it in file names.</summary>
     public string ProductName { get; init; } = "TanselWimbo";
 
+    /// <summary>A PNG shown as the window's icon (taskbar, window switcher), or none for the desktop's default.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>Window size in logical units; shrunk to fit the display, keeping its shape.</summary>
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;

@@ -3,9 +3,7 @@ using Easel.Platform;
 
 namespace Easel.Desktop;
 
-#pragma warning disable RS0030 // a script run that fails says so on the console too, for the command that started it
-
-/// <summary>The --script of a run: read once the app has started, and its failure told on the console and in the log.</summary>
+/// <summary>The --script of a run: read once the app has started; its failures go to the log (and so to stderr).</summary>
 internal static class HostScript
 {
     /// <summary>
@@ -19,13 +17,13 @@ internal static class HostScript
             return true;
         try
         {
-            script = app.LoadScript(path, file => FrameImage.Write(app, screenSize(), file));
+            script = app.LoadScript(path, (file, region) => FrameImage.Write(app, screenSize(), file, region));
             Log.Info("Script", $"Playing {Path.GetFullPath(path)}.");
             return true;
         }
         catch (Exception e)
         {
-            Fail(e.Message);
+            Log.Error("Script", e.Message);
             return false;
         }
     }
@@ -47,16 +45,9 @@ internal static class HostScript
                 Log.Info("Script", "The script quits.");
                 return false;
             default:
-                // The player has logged the failure; the console hears it too.
-                Console.Error.WriteLine($"script: {script.Failure ?? "a step failed."}");
+                // The player has logged the failure, which the console shows on stderr.
                 exitCode = DesktopHost.ExitFailure;
                 return false;
         }
-    }
-
-    private static void Fail(string message)
-    {
-        Console.Error.WriteLine($"script: {message}");
-        Log.Error("Script", message);
     }
 }

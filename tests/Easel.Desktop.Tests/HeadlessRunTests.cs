@@ -175,7 +175,7 @@ public class HeadlessRunTests : IDisposable
             canvas.Clear(new SKColor(0, 0, (byte)(Ticks * 10)));
         }
 
-        public IFrameScript LoadScript(string path, Func<string, bool> writeScreenshot) =>
+        public IFrameScript LoadScript(string path, Func<string, PixelRect?, bool> writeScreenshot) =>
             Script ?? throw new InputScriptException($"The script '{path}' could not be read.");
 
         public void Pause(bool paused) => Lifecycle.Add($"pause {paused}");

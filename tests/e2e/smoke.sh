@@ -50,6 +50,8 @@ wait_for_line "First frame presented" 30
 WID="$(find_window)"
 eval "$(xdotool getwindowgeometry --shell "$WID")"
 wait_for_line "Loaded scene 'Startup'" 5
+ICON="$(python3 "$ROOT/tests/e2e/window_icon.py" "$WID")"
+[[ "$ICON" == 256x256 ]] || fail "the window carries no game icon ($ICON)"
 sleep 0.5
 shot startup
 

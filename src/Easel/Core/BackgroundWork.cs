@@ -77,7 +77,7 @@ public sealed class BackgroundWork
     {
         if (!AwaitsEachFrame)
             return;
-        var deadline = Environment.TickCount64 + (long)StuckAfter.TotalMilliseconds;
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         while (true)
         {
             FireDueTimers();
@@ -89,7 +89,7 @@ public sealed class BackgroundWork
             }
             if (running.Length == 0)
                 return;
-            if (!WaitAll(running, deadline))
+            if (!WaitAll(running, StuckAfter - waited.Elapsed))
                 return;
         }
     }
@@ -114,9 +114,8 @@ public sealed class BackgroundWork
         });
     }
 
-    private bool WaitAll(Task[] running, long deadline)
+    private bool WaitAll(Task[] running, TimeSpan left)
     {
-        var left = TimeSpan.FromMilliseconds(Math.Max(0, deadline - Environment.TickCount64));
         try
         {
             if (left > TimeSpan.Zero && Task.WaitAll(running, left))

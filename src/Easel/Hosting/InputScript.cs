@@ -12,7 +12,7 @@ namespace Easel.Hosting;
 /// type "text"                       committed text for the focused entry
 /// key Ctrl+Z                        Shift+, Ctrl+ and Alt+ before a key name
 /// expect "Canvas/Stage/Item"        fails unless an active object is at the path
-/// screenshot out/frame.png          the frame on screen as PNG
+/// screenshot out/frame.png [PATH]   the frame on screen as PNG, or only the object at PATH
 /// quit                              close as the window's close button does
 /// </code>
 /// Paths and text with spaces go in double quotes (\" and \\ inside). Every pointer step takes one frame.

@@ -16,13 +16,13 @@ public sealed class InputScriptPlayer : IFrameScript
     private readonly InputScript _script;
     private readonly World _world;
     private readonly IInputSink _input;
-    private readonly Func<string, bool> _writeScreenshot;
+    private readonly Func<string, PixelRect?, bool> _writeScreenshot;
     private IEnumerator<bool>? _current;
     private InputScriptStep? _step;
     private int _next;
     private FrameScriptState _state = FrameScriptState.Running;
 
-    public InputScriptPlayer(InputScript script, World world, IInputSink input, Func<string, bool> writeScreenshot)
+    public InputScriptPlayer(InputScript script, World world, IInputSink input, Func<string, PixelRect?, bool> writeScreenshot)
     {
         _script = script;
         _world = world;
@@ -87,7 +87,7 @@ public sealed class InputScriptPlayer : IFrameScript
             _input.Key(step.Key, false, step.Modifiers);
         }),
         InputScriptStepKind.Expect => Now(() => Expect(step.Text!)),
-        InputScriptStepKind.Screenshot => Now(() => Screenshot(step.Text!)),
+        InputScriptStepKind.Screenshot => Now(() => Screenshot(step.Text!, step.Target)),
         _ => throw new InputScriptException($"{step.Kind} cannot be played."),
     };
 
@@ -158,9 +158,10 @@ public sealed class InputScriptPlayer : IFrameScript
             throw new InputScriptException($"no active object at \"{path}\".");
     }
 
-    private void Screenshot(string file)
+    private void Screenshot(string file, InputScriptTarget? of)
     {
-        if (!_writeScreenshot(file))
+        var region = of?.Path is { } path ? ScreenTargets.WindowRectOf(Find(path)) : (PixelRect?)null;
+        if (!_writeScreenshot(file, region))
             throw new InputScriptException($"the screenshot '{file}' could not be written (see the log).");
     }
 

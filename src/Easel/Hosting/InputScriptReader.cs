@@ -50,7 +50,7 @@ internal static class InputScriptReader
             "type" => new InputScriptStep(line, InputScriptStepKind.Type) { Text = Word(words, "type needs the text to type, e.g. type \"Hello\".") },
             "key" => ReadKey(line, words),
             "expect" => new InputScriptStep(line, InputScriptStepKind.Expect) { Text = Word(words, "expect needs an object path.") },
-            "screenshot" => new InputScriptStep(line, InputScriptStepKind.Screenshot) { Text = Word(words, "screenshot needs a file name.") },
+            "screenshot" => ReadScreenshot(line, words),
             "quit" => new InputScriptStep(line, InputScriptStepKind.Quit),
             _ => throw new InputScriptException($"unknown step '{name}'; the steps are {StepNames}."),
         };
@@ -127,6 +127,13 @@ internal static class InputScriptReader
         if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var steps) || !float.IsFinite(steps))
             throw new InputScriptException($"wheel steps are a number, not '{word}'.");
         return new InputScriptStep(line, InputScriptStepKind.Wheel) { Target = target, Amount = steps };
+    }
+
+    private static InputScriptStep ReadScreenshot(int line, Queue<string> words)
+    {
+        var file = Word(words, "screenshot needs a file name.");
+        var of = words.TryDequeue(out var path) ? InputScriptTarget.On(path) : null;
+        return new InputScriptStep(line, InputScriptStepKind.Screenshot) { Text = file, Target = of };
     }
 
     private static InputScriptStep ReadKey(int line, Queue<string> words)

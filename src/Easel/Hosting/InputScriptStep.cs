@@ -8,7 +8,7 @@ namespace Easel.Hosting;
 /// </summary>
 public sealed record InputScriptStep(int Line, InputScriptStepKind Kind)
 {
-    /// <summary>Where a pointer step acts; the start of a drag.</summary>
+    /// <summary>Where a pointer step acts; the start of a drag; the object a screenshot shows.</summary>
     public InputScriptTarget? Target { get; init; }
 
     /// <summary>The end of a drag.</summary>

@@ -30,7 +30,7 @@ public enum InputScriptStepKind
     /// <summary>Fails the run unless an active object is at a path.</summary>
     Expect,
 
-    /// <summary>Writes the frame on screen to a PNG file.</summary>
+    /// <summary>Writes the frame on screen, or the part an object covers, to a PNG file.</summary>
     Screenshot,
 
     /// <summary>Closes the game as the window's close button does.</summary>

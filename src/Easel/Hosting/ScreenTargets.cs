@@ -1,6 +1,7 @@
 using System.Numerics;
 using Easel.Core;
 using Easel.Input;
+using Easel.Platform;
 using Easel.UI;
 
 namespace Easel.Hosting;
@@ -58,6 +59,21 @@ public static class ScreenTargets
         return ScreenPoints.WorldToScreenPoint(canvas == null ? null : Raycaster.CameraFor(canvas), new Vector3(world, t.Position.Z));
     }
 
+    /// <summary>The window pixels an object's rectangle covers (its bounds, clipped to the window).</summary>
+    public static PixelRect WindowRectOf(SceneObject o)
+    {
+        var camera = o.GetComponentInParent<Canvas>() is { } canvas ? Raycaster.CameraFor(canvas) : null;
+        var z = o.Transform.Position.Z;
+        var corners = o.Transform.GetWorldCorners().Select(c => ScreenPoints.WorldToScreenPoint(camera, new Vector3(c, z))).ToArray();
+        var screen = o.World.Platform.ScreenSize;
+        var left = Math.Clamp((int)MathF.Floor(corners.Min(c => c.X)), 0, screen.Width);
+        var right = Math.Clamp((int)MathF.Ceiling(corners.Max(c => c.X)), 0, screen.Width);
+        // Screen points have y up; window pixels count from the top.
+        var top = Math.Clamp(screen.Height - (int)MathF.Ceiling(corners.Max(c => c.Y)), 0, screen.Height);
+        var bottom = Math.Clamp(screen.Height - (int)MathF.Floor(corners.Min(c => c.Y)), 0, screen.Height);
+        return new PixelRect(left, top, right - left, bottom - top);
+    }
+
     /// <summary>
     /// The centre of <paramref name="target"/> when a pointer there reaches it (or one of its children); otherwise
     /// throws, naming what the pointer would hit instead.
@@ -72,7 +88,7 @@ public static class ScreenTargets
     }
 
     /// <summary>A point in reference units (720 × 1280, origin top-left, y down) on a screen of the given size.</summary>
-    public static Vector2 FromReference(Vector2 reference, Platform.PixelSize screen)
+    public static Vector2 FromReference(Vector2 reference, PixelSize screen)
     {
         var (scale, center) = Canvas.Fit(screen);
         var half = Canvas.ReferenceResolution / 2;

@@ -55,7 +55,7 @@ public sealed class WorldApp : IHostedApp, IInputSink
         _readout.Draw(canvas);
     }
 
-    public IFrameScript LoadScript(string path, Func<string, bool> writeScreenshot) =>
+    public IFrameScript LoadScript(string path, Func<string, PixelRect?, bool> writeScreenshot) =>
         new InputScriptPlayer(InputScript.Load(path), World, Input, writeScreenshot);
 
     public void Pause(bool paused) => _world?.NotifyPause(paused);

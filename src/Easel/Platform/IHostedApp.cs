@@ -36,10 +36,10 @@ public interface IHostedApp
 
     /// <summary>
     /// Reads a script of input steps to play from the next frame on. <paramref name="writeScreenshot"/> writes the
-    /// frame on screen to a PNG file and says whether it could. Throws with a message naming the file and line when
+    /// frame on screen (or the given part of it) to a PNG file and says whether it could. Throws with a message naming the file and line when
     /// the script cannot be read, or when the app plays no scripts.
     /// </summary>
-    IFrameScript LoadScript(string path, Func<string, bool> writeScreenshot) =>
+    IFrameScript LoadScript(string path, Func<string, PixelRect?, bool> writeScreenshot) =>
         throw new NotSupportedException("This app does not play input scripts.");
 
     /// <summary>True once the app asked to close (through <see cref="IPlatform.Quit"/>).</summary>

@@ -37,9 +37,9 @@ public class InputScriptPlayerTests
         scene.H.Step();
         var sink = new NotingSink(scene.H.Input);
         var shots = new List<string>();
-        var player = new InputScriptPlayer(InputScript.Parse(script), scene.H.World, sink, file =>
+        var player = new InputScriptPlayer(InputScript.Parse(script), scene.H.World, sink, (file, region) =>
         {
-            shots.Add(file);
+            shots.Add(region is { } r ? $"{file} {r.X},{r.Y} {r.Width}x{r.Height}" : file);
             return screenshot?.Invoke(file) ?? true;
         });
         var frames = 0;
@@ -165,12 +165,14 @@ public class InputScriptPlayerTests
     public void Screenshots_are_taken_between_frames_and_a_failed_one_fails_the_script()
     {
         using var s = new InputScene();
+        s.Box("Button", 100, 100, 100, 50);
 
-        var good = Play(s, "screenshot a.png\nwait 1 frame\nscreenshot b.png");
+        var good = Play(s, "screenshot a.png\nwait 1 frame\nscreenshot b.png Canvas/Button");
         var bad = Play(s, "screenshot /nowhere/c.png\nquit", screenshot: _ => false);
 
         Assert.Equal((FrameScriptState.Finished, 1), (good.State, good.Frames));
-        Assert.Equal(["a.png", "b.png"], good.Screenshots);
+        // The part of the window the box covers, counted from the top: 1280 - 150.
+        Assert.Equal(["a.png", "b.png 100,1130 100x50"], good.Screenshots);
         Assert.Equal(FrameScriptState.Failed, bad.State);
         Assert.Equal("line 1: screenshot: the screenshot '/nowhere/c.png' could not be written (see the log).", bad.Failure);
     }

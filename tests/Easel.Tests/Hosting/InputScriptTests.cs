@@ -28,6 +28,7 @@ public class InputScriptTests
         { "key Ctrl+Shift+A", new(1, InputScriptStepKind.Key) { Key = Key.A, Modifiers = KeyModifiers.Control | KeyModifiers.Shift } },
         { "expect \"Canvas/Stage/Item\"", new(1, InputScriptStepKind.Expect) { Text = "Canvas/Stage/Item" } },
         { "screenshot \"/tmp/my shots/a.png\"", new(1, InputScriptStepKind.Screenshot) { Text = "/tmp/my shots/a.png" } },
+        { "screenshot slot.png \"UICanvas/Save/Cell 0\"", new(1, InputScriptStepKind.Screenshot) { Text = "slot.png", Target = InputScriptTarget.On("UICanvas/Save/Cell 0") } },
         { "quit", new(1, InputScriptStepKind.Quit) },
     };
 
