@@ -10,7 +10,8 @@ internal static class HeadlessRun
     {
         var size = new PixelSize(options.WindowWidth, options.WindowHeight);
         var platform = new HeadlessPlatform(size, options.ProductName);
-        app.Start(platform);
+        if (!DesktopHost.TryStart(app, platform, options, tell: null))
+            return DesktopHost.ExitFailure;
         var frames = 0;
         while (frames < (options.Frames ?? 1) && !app.QuitRequested && !platform.QuitRequested)
         {

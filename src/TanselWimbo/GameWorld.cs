@@ -24,13 +24,24 @@ public static class GameWorld
             BuildList = BuildList,
             ComponentAssemblies = [typeof(GameWorld).Assembly],
         });
-        if (_logFile == null)
-        {
-            _logFile = new FileLogSink(Path.Combine(world.DataFolder, "log.txt"));
-            Log.AddSink(_logFile);
-        }
+        if (_logFile == null && world.DataFolderWriteError == null)
+            OpenLogFile(world.DataFolder);
         Log.Info("Game", $"Data folder: {world.DataFolder}");
         world.Scenes.LoadSceneNow(0);
         return world;
+    }
+
+    // The log file is a help, not a need: without it the game runs and the console still has every line.
+    private static void OpenLogFile(string folder)
+    {
+        try
+        {
+            _logFile = new FileLogSink(Path.Combine(folder, "log.txt"));
+            Log.AddSink(_logFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Game", $"The log file in '{folder}' cannot be opened ({e.Message}); logging to the console only.");
+        }
     }
 }

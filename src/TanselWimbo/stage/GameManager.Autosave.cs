@@ -58,6 +58,16 @@ public partial class GameManager
         }
     }
 
+    // A data folder that cannot be written is told once, at the start; the autosaves after it then fail quietly
+    // (logged) instead of repeating what the player already knows.
+    private void WarnWhenNothingCanBeSaved()
+    {
+        if (World.DataFolderWriteError is not { } error)
+            return;
+        _autosaveFailing = true;
+        EventManager.Instance.ShowAlert("Alert_NothingSaved", WriteFailure.ReasonTerm(error));
+    }
+
     private void ScheduleAutosave()
     {
         var now = World.TimeAsDouble;

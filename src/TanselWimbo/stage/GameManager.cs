@@ -140,6 +140,7 @@ public partial class GameManager : MonoSingleton<GameManager>
         InitLayer();
         InitPlayData();
         PageController.ReloadAllPageItems?.Invoke();
+        WarnWhenNothingCanBeSaved();
     }
 
     private static ItemInfo? FindItem(ObjectInfo record)
