@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 
 namespace Easel.Storage;
@@ -73,24 +72,15 @@ public static partial class AtomicFile
     // way to open a folder for flushing and journals its renames, so there is nothing more to do there.
     private static void SyncFolder(string folder)
     {
-        if (OperatingSystem.IsWindows())
+        if (!LibC.Available)
             return;
-        var handle = Open(folder, 0);
+        var handle = LibC.Open(folder, 0);
         if (handle < 0)
             return;
-        _ = FSync(handle);
-        _ = Close(handle);
+        _ = LibC.FSync(handle);
+        _ = LibC.Close(handle);
     }
 
     [GeneratedRegex(@"^\..+\.\d+\.[0-9a-f]{32}\.tmp$")]
     private static partial Regex TemporaryName();
-
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Open(string path, int flags);
-
-    [LibraryImport("libc", EntryPoint = "fsync")]
-    private static partial int FSync(int handle);
-
-    [LibraryImport("libc", EntryPoint = "close")]
-    private static partial int Close(int handle);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
 namespace Easel.Storage;
@@ -8,7 +7,7 @@ namespace Easel.Storage;
 /// reader until something writes into it (for ever, at start-up); it is refused at once, as is a folder. (A device
 /// reports a length of 0 and so reads as an empty file.) Thread-safe.
 /// </summary>
-public static partial class RegularFile
+public static class RegularFile
 {
     private const int ReadOnly = 0;
 
@@ -20,10 +19,10 @@ public static partial class RegularFile
     {
         if (Directory.Exists(path))
             throw new IOException($"'{path}' is a folder, not a file.");
-        if (OperatingSystem.IsWindows())
+        if (!LibC.Available)
             return File.OpenRead(path);
         // Opened without waiting, so a pipe cannot block us; reading a plain file is unaffected by the flag.
-        var descriptor = Open(path, ReadOnly | NonBlocking);
+        var descriptor = LibC.Open(path, ReadOnly | NonBlocking);
         if (descriptor < 0)
             return File.OpenRead(path);
         var handle = new SafeFileHandle(descriptor, ownsHandle: true);
@@ -55,7 +54,4 @@ public static partial class RegularFile
     }
 
     private static int NonBlocking => OperatingSystem.IsLinux() ? 0x800 : 0x4;
-
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-    private static partial int Open(string path, int flags);
 }
