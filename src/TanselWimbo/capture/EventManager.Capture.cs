@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Easel.Capture;
 using Easel.Core;
+using Easel.Platform;
 using Easel.Rendering;
 using Easel.Storage;
 using UI.PopUp;
@@ -60,18 +61,29 @@ public partial class EventManager
     /// </summary>
     public bool IsCapturing => doCapture || World.TimeAsDouble - _captureTappedAt < CaptureGuardSeconds;
 
+    /// <summary>Pixel size of saved and shared screenshots, whatever the window's size: a phone screen's full HD.</summary>
+    public static readonly PixelSize ScreenshotSize = new(1080, 1920);
+
     /// <summary>
-    /// The stage as the main camera sees it, at the screen's pixel size, as PNG bytes without alpha. The stage is
-    /// held at its full-view position and the UI root is hidden for the render, then both are put back as they
-    /// were, even when the render fails.
+    /// Pixel size of a slot's thumbnail: sharp on the save page and small enough that a slot file stays a few
+    /// hundred kilobytes.
     /// </summary>
-    public byte[] ScreenCapture()
+    public static readonly PixelSize ThumbnailSize = new(360, 640);
+
+    /// <summary>The stage as a screenshot, at <see cref="ScreenshotSize"/>, as PNG bytes without alpha.</summary>
+    public byte[] ScreenCapture() => ScreenCapture(ScreenshotSize);
+
+    /// <summary>
+    /// The stage as the main camera sees it, rendered off-screen at <paramref name="size"/> (the window's size plays
+    /// no part), as PNG bytes without alpha. The stage is held at its full-view position and the UI root is hidden
+    /// for the render, then both are put back as they were, even when the render fails.
+    /// </summary>
+    public byte[] ScreenCapture(PixelSize size)
     {
         SetScreenCaptureMode?.Invoke(true);
         OnUISet();
         try
         {
-            var size = World.Platform.ScreenSize;
             return SkiaRenderer.Of(World).RenderToPng(size.Width, size.Height, RenderLayers.Camera, opaque: true);
         }
         finally

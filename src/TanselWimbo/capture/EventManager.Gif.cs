@@ -27,11 +27,13 @@ public partial class EventManager
         }
         doGIFCapture = true;
         OnUISet();
+        ShowRecording(true);
         capture.Generated -= OnGifGenerated;
         capture.Generated += OnGifGenerated;
         capture.GenerateFailed -= OnGifFailed;
         capture.GenerateFailed += OnGifFailed;
         capture.StartCapture();
+        Log.Info(CaptureLog, $"GIF recording started ({capture.FrameSize} at {capture.FrameRate} frames a second).");
         StartRoutine(nameof(GIFCapture));
     }
 
@@ -46,6 +48,7 @@ public partial class EventManager
         finally
         {
             OnUISet();
+            ShowRecording(false);
             doGIFCapture = false;
         }
     }
@@ -73,11 +76,35 @@ public partial class EventManager
             ShowAlert("Alert_GifFailed", WriteFailure.ReasonTerm(e));
     }
 
+    // The stage stays in reach while recording: the capture-mode panel lets presses through to it, and the mark
+    // with the seconds left is on a canvas of its own that the recording never sees.
+    private void ShowRecording(bool recording)
+    {
+        fullModePanel?.GetComponent<FullModePanel>()?.LetTouchesThrough(recording);
+        if (recording)
+            RecordingMark?.Begin(GifSeconds);
+        else
+            RecordingMark?.End();
+    }
+
     // The file is written on a worker a moment after the recording; the player learns where it went once it is there.
     private void OnGifGenerated(string path)
     {
         if (!Exists)
             return;
+        Log.Info(CaptureLog, $"GIF saved to {path} ({FileSize(path)}, {capture?.FramesRecorded ?? 0} frames).");
         OpenPopUp<UI.PopUp.RewardPopUp>("RewardPopUp")?.Setup(true, "GIF_Done", path, null);
+    }
+
+    private static string FileSize(string path)
+    {
+        try
+        {
+            return $"{new FileInfo(path).Length / 1024.0:0} KB";
+        }
+        catch (IOException)
+        {
+            return "size unknown";
+        }
     }
 }

@@ -93,7 +93,7 @@ public class SavePageScrollController : ViewController, IRecycledListDelegate
         var stage = GameManager.Instance.ExtractData();
         try
         {
-            SaveManager.SaveData(stage, index, EventManager.Instance.ScreenCapture());
+            SaveManager.SaveData(stage, index, EventManager.Instance.ScreenCapture(EventManager.ThumbnailSize));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

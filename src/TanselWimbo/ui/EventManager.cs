@@ -4,6 +4,7 @@ using Easel.Core;
 using Easel.Localization;
 using Easel.Templates;
 using Easel.UI;
+using UI.Canvas;
 using UI.PopUp;
 
 namespace Manager;
@@ -35,6 +36,10 @@ public partial class EventManager : MonoSingleton<EventManager>
 
     [SceneField]
     public SceneObject? fullModePanel;
+
+    /// <summary>The mark with the seconds left that shows while a GIF records.</summary>
+    [SceneField]
+    public GifRecordingMark? RecordingMark;
 
     private Stack<SceneObject> _popupStack = new();
 

@@ -1,7 +1,6 @@
 using Easel.UI;
-using TanselWimbo.Tests.Play;
 
-namespace TanselWimbo.Tests.Browser;
+namespace TanselWimbo.Tests.browser;
 
 /// <summary>The category bar, tapped with real pointer input: one selected category, one shown page.</summary>
 [Collection(PlaySceneCollection.Name)]

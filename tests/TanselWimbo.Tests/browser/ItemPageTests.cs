@@ -1,9 +1,8 @@
 using Data;
 using Easel.Lists;
 using Manager;
-using TanselWimbo.Tests.Play;
 
-namespace TanselWimbo.Tests.Browser;
+namespace TanselWimbo.Tests.browser;
 
 /// <summary>Item pages: rows of six cells over the recycled list, marks, and what a tap on a cell does.</summary>
 [Collection(PlaySceneCollection.Name)]

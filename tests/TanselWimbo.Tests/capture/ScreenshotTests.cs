@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using Easel.Localization;
 using Easel.Rendering;
 using SkiaSharp;
-using TanselWimbo.Tests.Play;
 using UI.PopUp;
 using static TanselWimbo.Tests.capture.CaptureScene;
 
@@ -28,7 +27,7 @@ public class ScreenshotTests
         Assert.False(popUp.ExpImage!.SceneObject.ActiveSelf);
         Assert.Equal(["Game_240307130509.png"], scene.Pictures);
         var png = File.ReadAllBytes(expected);
-        Assert.Equal((720, 1280), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
+        Assert.Equal((1080, 1920), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
         Assert.Equal(2, png[25]); // colour type 2: RGB, no alpha
         scene.Harness.Advance(0.3);
         Assert.False(Hub.IsCapturing);
@@ -130,7 +129,7 @@ public class ScreenshotTests
         var before = stage.AnchoredPosition;
         using var live = scene.Harness.RenderBitmap(RenderLayers.Camera, opaque: true);
 
-        using var shot = SKBitmap.Decode(Hub.ScreenCapture());
+        using var shot = SKBitmap.Decode(Hub.ScreenCapture(new Easel.Platform.PixelSize(720, 1280)));
 
         foreach (var (x, y) in new[] { (360, 300), (120, 500), (600, 700), (360, 100) })
             Assert.Equal(live.GetPixel(x, y), shot.GetPixel(x, y + shift));

@@ -1,4 +1,3 @@
-using TanselWimbo.Tests.Play;
 using static TanselWimbo.Tests.capture.CaptureScene;
 
 namespace TanselWimbo.Tests.capture;

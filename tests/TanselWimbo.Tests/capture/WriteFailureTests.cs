@@ -1,7 +1,6 @@
 using Easel.Storage;
 using Manager;
 using TanselWimbo.Tests.persistence;
-using TanselWimbo.Tests.Play;
 using UI.PopUp;
 
 namespace TanselWimbo.Tests.capture;

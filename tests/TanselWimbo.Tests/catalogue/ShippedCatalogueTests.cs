@@ -1,6 +1,6 @@
 using Easel.Core;
-using TanselWimbo.Tests.Content;
 using TanselWimbo.Tests.core;
+using TanselWimbo.Tests.Resources;
 
 namespace TanselWimbo.Tests.catalogue;
 

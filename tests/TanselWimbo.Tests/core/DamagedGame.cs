@@ -81,7 +81,7 @@ internal sealed class DamagedGame : IDisposable
         run.World.Scenes.LoadSceneNow(0);
         run.Advance(5.1);
         run.World.FindFirst<LoadSceneManager>()!.onClick();
-        Play.WorkerWait.StepUntil(run, () => run.World.Scenes.ActiveScene.BuildIndex == 2, "the play scene");
+        WorkerWait.StepUntil(run, () => run.World.Scenes.ActiveScene.BuildIndex == 2, "the play scene");
         run.Step(3);
         run.World.NotifyQuit();
         return run;
@@ -92,9 +92,9 @@ internal sealed class DamagedGame : IDisposable
     {
         if (Stage.Objects.Count == 0)
             throw new InvalidOperationException("The fixture's stage is empty.");
-        if (Tests.Stage.DiskStage.SaveText(DataFolder) is { } save && key == SaveManager.SaveKey && save == text)
+        if (Tests.stage.DiskStage.SaveText(DataFolder) is { } save && key == SaveManager.SaveKey && save == text)
             return true;
-        if (Tests.Stage.DiskStage.UserText(DataFolder) is { } user && key == SaveManager.UserKey && user == text)
+        if (Tests.stage.DiskStage.UserText(DataFolder) is { } user && key == SaveManager.UserKey && user == text)
             return true;
         var bytes = System.Text.Encoding.UTF8.GetBytes(text);
         return Directory.EnumerateFiles(DataFolder, key + ".*").Any(f => System.IO.File.ReadAllBytes(f).AsSpan().SequenceEqual(bytes));

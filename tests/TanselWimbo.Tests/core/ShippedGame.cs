@@ -10,7 +10,7 @@ internal static class ShippedGame
 {
     public const string Collection = "The process-wide catalogue";
 
-    public static readonly string Resources = Content.ContentFiles.Resources;
+    public static readonly string Resources = Tests.Resources.ContentFiles.Resources;
 
     public static Harness Start(string? dataFolder = null) => new(new HarnessOptions
     {

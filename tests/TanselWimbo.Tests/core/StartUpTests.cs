@@ -16,7 +16,7 @@ public sealed class StartUpTests : IDisposable
     private void StartGame() => _harness.World.Scenes.LoadSceneNow(0);
 
     private void StepUntilThePlaySceneIsBuilt() =>
-        Play.WorkerWait.StepUntil(_harness, () => LoadedScene == 2, "the play scene's background load");
+        WorkerWait.StepUntil(_harness, () => LoadedScene == 2, "the play scene's background load");
 
     [Fact]
     public void Start_up_keeps_the_manager_keeps_the_screen_awake_and_builds_the_catalogue_without_errors()

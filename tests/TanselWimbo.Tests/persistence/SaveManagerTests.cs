@@ -4,7 +4,7 @@ using Easel.Serialization;
 using Easel.Testing;
 using Manager;
 using TanselWimbo.Tests.catalogue;
-using TanselWimbo.Tests.Stage;
+using TanselWimbo.Tests.stage;
 
 namespace TanselWimbo.Tests.persistence;
 

@@ -1,7 +1,6 @@
 using Easel.Lists;
 using Easel.Testing;
 using Manager;
-using TanselWimbo.Tests.Play;
 using UI.PopUp;
 using UI.PopUp.Save;
 
@@ -40,7 +39,7 @@ internal sealed class SavePageScene : IDisposable
     /// <summary>Writes a stage into a slot as an earlier session would have, thumbnail included.</summary>
     public void SaveEarlier(int slot, Data.DataFile stage)
     {
-        SaveManager.SaveData(stage, slot, Hub.ScreenCapture());
+        SaveManager.SaveData(stage, slot, Hub.ScreenCapture(EventManager.ThumbnailSize));
         Slots[slot] = new SaveInfo(SaveManager.LoadData(slot));
     }
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Data;
 using Easel.UI;
-using TanselWimbo.Tests.Play;
-using TanselWimbo.Tests.Stage;
+using TanselWimbo.Tests.stage;
 using UI.PopUp.Save;
 using static TanselWimbo.Tests.persistence.SavePageScene;
 
@@ -36,7 +35,7 @@ public class SavePageTests
             if (slot == 1)
             {
                 Assert.Equal(Color.White, cell.saveImagePanel!.Color);
-                Assert.Equal((720, 1280), (cell.saveImagePanel.Sprite!.Rect.Width, cell.saveImagePanel.Sprite.Rect.Height));
+                Assert.Equal((360, 640), (cell.saveImagePanel.Sprite!.Rect.Width, cell.saveImagePanel.Sprite.Rect.Height));
             }
             else
             {

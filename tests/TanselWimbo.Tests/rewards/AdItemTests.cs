@@ -1,10 +1,9 @@
 using Data;
 using Easel.UI;
 using Manager;
-using TanselWimbo.Tests.Play;
 using UI.PopUp;
 
-namespace TanselWimbo.Tests.Rewards;
+namespace TanselWimbo.Tests.rewards;
 
 /// <summary>An advertisement item from the tap on its cell to the watched video, the early close and the missing video.</summary>
 [Collection(PlaySceneCollection.Name)]

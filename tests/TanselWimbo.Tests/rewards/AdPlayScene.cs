@@ -3,10 +3,9 @@ using Easel.Core;
 using Easel.Localization;
 using Easel.UI;
 using Manager;
-using TanselWimbo.Tests.Play;
 using UI.PopUp;
 
-namespace TanselWimbo.Tests.Rewards;
+namespace TanselWimbo.Tests.rewards;
 
 /// <summary>
 /// The real play scene with the ad simulator behind the main-thread hand-over, loads that report at once and a

@@ -1,8 +1,7 @@
 using Manager;
-using TanselWimbo.Tests.Play;
 using UI.PopUp;
 
-namespace TanselWimbo.Tests.Rewards;
+namespace TanselWimbo.Tests.rewards;
 
 /// <summary>
 /// The progress bar over the shipped special table (5 videos for "Star", 10 for "Rainbow"): the count, the text

@@ -1,9 +1,8 @@
 using Easel.Ads;
 using Easel.Capture;
 using Manager;
-using TanselWimbo.Tests.Play;
 
-namespace TanselWimbo.Tests.Rewards;
+namespace TanselWimbo.Tests.rewards;
 
 /// <summary>What an earned reward does for each purpose, and that it always says thank you.</summary>
 [Collection(PlaySceneCollection.Name)]

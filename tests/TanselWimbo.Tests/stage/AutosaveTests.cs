@@ -3,10 +3,9 @@ using Easel.Storage;
 using Easel.UI;
 using Manager;
 using TanselWimbo.Tests.persistence;
-using TanselWimbo.Tests.Play;
 using UI.PopUp;
 
-namespace TanselWimbo.Tests.Stage;
+namespace TanselWimbo.Tests.stage;
 
 /// <summary>The stage is written to disk shortly after every kind of change, so a kill loses seconds, not a session.</summary>
 [Collection(PlaySceneCollection.Name)]

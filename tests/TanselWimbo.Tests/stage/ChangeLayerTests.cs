@@ -1,8 +1,7 @@
 using System.Numerics;
 using Manager;
-using TanselWimbo.Tests.Play;
 
-namespace TanselWimbo.Tests.Stage;
+namespace TanselWimbo.Tests.stage;
 
 /// <summary>Slots of the background and character layers: one item at a time, default slots never empty.</summary>
 [Collection(PlaySceneCollection.Name)]

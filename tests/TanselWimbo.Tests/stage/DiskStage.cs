@@ -2,7 +2,7 @@ using Data;
 using Easel.Storage;
 using Manager;
 
-namespace TanselWimbo.Tests.Stage;
+namespace TanselWimbo.Tests.stage;
 
 /// <summary>What a fresh start would find on disk: the autosave and the user record as the settings file holds them now.</summary>
 public static class DiskStage

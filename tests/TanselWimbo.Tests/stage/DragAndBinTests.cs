@@ -2,10 +2,9 @@ using System.Numerics;
 using Data;
 using Easel.Core;
 using Easel.UI;
-using TanselWimbo.Tests.Play;
 using UI.Play_View;
 
-namespace TanselWimbo.Tests.Stage;
+namespace TanselWimbo.Tests.stage;
 
 /// <summary>Dragging placed objects with real pointer input, and what the waste bin does with them.</summary>
 [Collection(PlaySceneCollection.Name)]

@@ -2,10 +2,9 @@ using System.Numerics;
 using Data;
 using Manager;
 using TanselWimbo.Tests.persistence;
-using TanselWimbo.Tests.Play;
 using UI.PopUp;
 
-namespace TanselWimbo.Tests.Stage;
+namespace TanselWimbo.Tests.stage;
 
 /// <summary>A saved stage that can only partly be shown: the rest comes back, the original is kept, the player is told.</summary>
 [Collection(PlaySceneCollection.Name)]

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Data;
-using TanselWimbo.Tests.Play;
 
-namespace TanselWimbo.Tests.Stage;
+namespace TanselWimbo.Tests.stage;
 
 /// <summary>Containers of the sticker and decoration layers: any number of items, stacked in creation order.</summary>
 [Collection(PlaySceneCollection.Name)]

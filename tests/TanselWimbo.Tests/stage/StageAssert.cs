@@ -1,6 +1,6 @@
 using Data;
 
-namespace TanselWimbo.Tests.Stage;
+namespace TanselWimbo.Tests.stage;
 
 /// <summary>Compares two saved stages record by record, naming the first field that differs.</summary>
 public static class StageAssert

@@ -2,9 +2,8 @@ using System.Numerics;
 using Data;
 using Easel.UI;
 using Manager;
-using TanselWimbo.Tests.Play;
 
-namespace TanselWimbo.Tests.Stage;
+namespace TanselWimbo.Tests.stage;
 
 /// <summary>Text objects, the waste button, and a saved stage coming back as it was.</summary>
 [Collection(PlaySceneCollection.Name)]

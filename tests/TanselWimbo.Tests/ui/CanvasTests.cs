@@ -2,7 +2,6 @@ using System.Numerics;
 using Easel.Core;
 using Easel.UI;
 using Manager;
-using TanselWimbo.Tests.Play;
 
 namespace TanselWimbo.Tests.ui;
 

@@ -1,5 +1,4 @@
 using Manager;
-using TanselWimbo.Tests.Play;
 
 namespace TanselWimbo.Tests.ui;
 

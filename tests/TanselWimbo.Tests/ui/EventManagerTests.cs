@@ -2,7 +2,7 @@ using System.Numerics;
 using Easel.Core;
 using Easel.Localization;
 using Manager;
-using TanselWimbo.Tests.Play;
+using TanselWimbo.Tests.rewards;
 using UI.PopUp;
 
 namespace TanselWimbo.Tests.ui;
@@ -141,22 +141,6 @@ public class EventManagerTests
         Assert.Equal(Vector3.Zero, rect.LocalPosition);
     }
 
-    [Fact]
-    public void The_question_table_holds_the_six_names_in_order_and_only_reset_and_exit_bring_their_own_action()
-    {
-        using var play = new PlayScene();
-        var table = play.Hub.ActionTable;
-
-        Assert.Equal(["SavePage_OverSave", "SavePage_DeleteAll", "SavePage_Delete", "PopUp_Reset", "PopUp_Exit", "GIF_ADs"], table.Keys);
-        Assert.Null(table["SavePage_OverSave"]);
-        Assert.Null(table["SavePage_DeleteAll"]);
-        Assert.Null(table["SavePage_Delete"]);
-        Assert.NotNull(table["PopUp_Reset"]);
-        Assert.NotNull(table["PopUp_Exit"]);
-        Assert.NotNull(PayADManager.WatchAds);
-        Assert.Equal(PayADManager.WatchAds, table["GIF_ADs"]);
-    }
-
     [Theory]
     [InlineData("PopUp_Reset")]
     [InlineData("PopUp_Exit")]
@@ -193,20 +177,37 @@ public class EventManagerTests
         Assert.Contains(play.Errors, e => e.Contains("Prefabs/PopUp/NoSuchPopUp"));
     }
 
-    [Fact]
-    public void OK_on_the_reset_question_clears_the_stage_and_closes_the_question()
+    public static TheoryData<string, bool, bool, string?> Questions => new()
     {
-        using var play = new PlayScene();
+        // question, stage cleared, quit asked, what is on top afterwards (no video loads in these scenes);
+        // the save page's questions bring no action of their own: the page adds its listener when it opens one.
+        { "PopUp_Reset", true, false, null },
+        { "PopUp_Exit", false, true, "BasePopUp" },
+        { "GIF_ADs", false, false, "AlertPopUp" },
+        { "SavePage_OverSave", false, false, "BasePopUp" },
+        { "SavePage_DeleteAll", false, false, "BasePopUp" },
+        { "SavePage_Delete", false, false, "BasePopUp" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Questions))]
+    public void OK_on_a_question_opened_by_name_does_what_the_name_asks(string name, bool cleared, bool quit, string? top)
+    {
+        using var ads = new AdPlayScene(fillRate: 0);
+        var play = ads.Play;
         play.Place("Sticker", 2);
-        play.Hub.OnPopUpBtn("PopUp_Reset");
+        play.Hub.OnPopUpBtn(name);
         play.Harness.Advance(1);
 
         play.Harness.Tap("UICanvas/BasePopUp/Card/OKBtn");
-
-        Assert.Equal(0, play.StickerContainer.ChildCount);
-        Assert.Empty(play.Hub.PopupStack);
         play.Harness.Advance(0.6);
-        Assert.Null(play.World.Find("UICanvas/BasePopUp"));
+
+        Assert.Equal(cleared, play.StickerContainer.ChildCount == 0);
+        Assert.Equal(quit, play.Harness.Platform.QuitRequested);
+        Assert.Equal(top == null ? [] : [top], ads.Popups);
+        Assert.Equal(top == "BasePopUp", play.World.Find("UICanvas/BasePopUp") != null);
+        if (top == "AlertPopUp")
+            Assert.Equal(ads.Translate("PopUp_Ads_No_RemainAd"), ads.AlertText);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using Easel.Localization;
 using Manager;
-using TanselWimbo.Tests.Play;
 using UI.PopUp;
 
 namespace TanselWimbo.Tests.ui;

@@ -1,6 +1,5 @@
 using Easel.Core;
 using Manager;
-using TanselWimbo.Tests.Play;
 
 namespace TanselWimbo.Tests.ui;
 

@@ -3,7 +3,6 @@ using Easel.Core;
 using Easel.Localization;
 using Easel.UI;
 using Manager;
-using TanselWimbo.Tests.Play;
 using UI.PopUp;
 
 namespace TanselWimbo.Tests.ui;

@@ -1,6 +1,5 @@
 using Data;
 using Manager;
-using TanselWimbo.Tests.Play;
 using UI.PopUp.Shop;
 
 namespace TanselWimbo.Tests.ui;

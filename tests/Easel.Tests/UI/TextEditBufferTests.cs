@@ -1,0 +1,80 @@
+using Easel.UI;
+
+namespace Easel.Tests.UI;
+
+public class TextEditBufferTests
+{
+    /// <summary>
+    /// Scripts of edits on a buffer: "t:abc" types, "s:abc" sets the whole text, "<" and ">" move (with "+" before
+    /// them: extending), "H"/"E" home and end, "B" backspace, "D" delete, "A" select all. The expected text marks
+    /// the caret with '|' and the selection with '[' (anchor) when there is one.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "t:abc", "abc|")]
+    [InlineData(0, "t:abc < < B", "|bc")]
+    [InlineData(0, "t:abc H D", "|bc")]
+    [InlineData(0, "t:abc H > t:X", "aX|bc")]
+    [InlineData(0, "t:abc < +< +<", "|ab[c")]
+    [InlineData(0, "t:abc < +< +< t:Z", "Z|c")]
+    [InlineData(0, "t:abc A B", "|")]
+    [InlineData(0, "t:abc +H", "|abc[")]
+    [InlineData(0, "t:abc A <", "|abc")]
+    [InlineData(0, "t:abc A >", "abc|")]
+    [InlineData(0, "B D H B E D", "|")]
+    [InlineData(3, "t:abcdef", "abc|")]
+    [InlineData(3, "t:ab t:cd", "abc|")]
+    [InlineData(3, "t:abc A t:xyzw", "xyz|")]
+    [InlineData(3, "t:abc < +< t:wxyz", "aw|c")]
+    [InlineData(0, "t:a😀b < B", "a|b")]
+    [InlineData(0, "t:a😀 < <", "|a😀")]
+    [InlineData(2, "t:a😀", "a|")]
+    [InlineData(0, "t:one\ntwo", "one two|")]
+    [InlineData(0, "t:ab < s:😀 t:x", "x|😀")]
+    [InlineData(0, "t:abc < +< s:😀z", "|😀z")]
+    public void Edits_change_the_text_caret_and_selection(int maxLength, string script, string expected)
+    {
+        var buffer = new TextEditBuffer { MaxLength = maxLength };
+        foreach (var step in script.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            Run(buffer, step);
+
+        Assert.Equal(expected, Show(buffer));
+    }
+
+    [Fact]
+    public void The_composition_shows_in_place_of_the_selection_without_changing_the_text()
+    {
+        var buffer = new TextEditBuffer { Text = "가나다" };
+        buffer.MoveTo(1);
+        buffer.MoveTo(2, extend: true);
+
+        Assert.Equal("가한다", buffer.WithComposition("한"));
+        Assert.Equal("가나다", buffer.Text);
+    }
+
+    private static void Run(TextEditBuffer b, string step)
+    {
+        var extend = step.StartsWith('+');
+        var op = extend ? step[1..] : step;
+        switch (op)
+        {
+            case var t when t.StartsWith("t:"): b.Insert(t[2..].Replace("\\n", "\n")); break;
+            case var t when t.StartsWith("s:"): b.Text = t[2..]; break;
+            case "<": b.Left(extend); break;
+            case ">": b.Right(extend); break;
+            case "H": b.Home(extend); break;
+            case "E": b.End(extend); break;
+            case "B": b.Backspace(); break;
+            case "D": b.Delete(); break;
+            case "A": b.SelectAll(); break;
+            default: throw new ArgumentException(step);
+        }
+    }
+
+    private static string Show(TextEditBuffer b)
+    {
+        var text = b.Text;
+        if (!b.HasSelection)
+            return text.Insert(b.Caret, "|");
+        return b.Caret < b.Anchor ? text.Insert(b.Anchor, "[").Insert(b.Caret, "|") : text.Insert(b.Caret, "|").Insert(b.Anchor, "[");
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Easel.Platform;
+using Easel.Tests.Input;
+using Easel.UI;
+
+namespace Easel.Tests.UI;
+
+public class TextEntryTests
+{
+    [Fact]
+    public void A_tap_focuses_the_entry_and_typing_and_keys_edit_it_with_each_change_reported()
+    {
+        using var s = new InputScene();
+        var entry = Entry(s, out var text);
+        var changes = new List<string>();
+        entry.OnValueChanged.AddListener(changes.Add);
+
+        s.H.Tap(new Vector2(200, 130));
+        s.H.Type("hello");
+        s.H.Key(Key.Backspace);
+        s.H.Key(Key.Home);
+        s.H.Key(Key.Delete);
+
+        Assert.True(entry.IsFocused);
+        Assert.Equal("ell", entry.Value);
+        Assert.Equal("ell", text.Value);
+        Assert.Equal(["hello", "hell", "ell"], changes);
+    }
+
+    [Fact]
+    public void Keys_reach_no_entry_before_it_is_focused_and_none_after_a_tap_elsewhere()
+    {
+        using var s = new InputScene();
+        var entry = Entry(s, out _);
+        var ended = new List<string>();
+        entry.OnEndEdit.AddListener(ended.Add);
+
+        s.H.Type("lost");
+        s.H.Tap(new Vector2(200, 130));
+        s.H.Type("kept");
+        s.H.Tap(new Vector2(600, 1000));
+        s.H.Type("lost too");
+
+        Assert.False(entry.IsFocused);
+        Assert.Equal("kept", entry.Value);
+        Assert.Equal(["kept"], ended);
+    }
+
+    [Fact]
+    public void The_character_limit_cuts_typing_and_pasting()
+    {
+        using var s = new InputScene();
+        var entry = Entry(s, out _);
+        entry.CharacterLimit = 5;
+        s.H.Platform.SetClipboardText("12345678");
+
+        s.H.Tap(new Vector2(200, 130));
+        s.H.Type("abc");
+        s.H.Key(Key.V, KeyModifiers.Control);
+
+        Assert.Equal("abc12", entry.Value);
+    }
+
+    [Fact]
+    public void Copy_cut_and_paste_go_through_the_platform_clipboard()
+    {
+        using var s = new InputScene();
+        var entry = Entry(s, out _);
+        s.H.Tap(new Vector2(200, 130));
+        s.H.Type("star moon");
+
+        for (var i = 0; i < 4; i++)
+            s.H.Key(Key.Left, KeyModifiers.Shift);
+        s.H.Key(Key.C, KeyModifiers.Control);
+        Assert.Equal("moon", s.H.Platform.ClipboardText);
+
+        s.H.Key(Key.A, KeyModifiers.Control);
+        s.H.Key(Key.X, KeyModifiers.Control);
+        Assert.Equal("star moon", s.H.Platform.ClipboardText);
+        Assert.Equal("", entry.Value);
+
+        s.H.Key(Key.V, KeyModifiers.Control);
+        s.H.Key(Key.V, KeyModifiers.Control);
+        Assert.Equal("star moonstar moon", entry.Value);
+    }
+
+    [Fact]
+    public void An_input_method_composition_shows_inline_and_only_the_committed_text_is_kept()
+    {
+        using var s = new InputScene();
+        var entry = Entry(s, out var text);
+        var changes = new List<string>();
+        entry.OnValueChanged.AddListener(changes.Add);
+        s.H.Tap(new Vector2(200, 130));
+        s.H.Type("가");
+
+        s.H.Compose("ㄴ");
+        s.H.Compose("나");
+        Assert.Equal("가나", text.Value);
+        Assert.Equal("가", entry.Value);
+        s.H.Key(Key.Backspace);
+
+        s.H.Type("나");
+        s.H.Compose("");
+        Assert.Equal("가나", entry.Value);
+        Assert.Equal("가나", text.Value);
+        Assert.Equal(["가", "가나"], changes);
+    }
+
+    [Fact]
+    public void Enter_submits_the_text()
+    {
+        using var s = new InputScene();
+        var entry = Entry(s, out _);
+        var submitted = new List<string>();
+        entry.OnSubmit.AddListener(submitted.Add);
+        s.H.Tap(new Vector2(200, 130));
+        s.H.Type("done");
+
+        s.H.Key(Key.Enter);
+
+        Assert.Equal(["done"], submitted);
+    }
+
+    [Fact]
+    public void A_placeholder_shows_only_while_the_entry_is_empty()
+    {
+        using var s = new InputScene();
+        var entry = Entry(s, out _);
+        var hint = s.Rect("Hint", 0, 0, 300, 60, entry.SceneObject).AddComponent<Text>();
+        entry.Placeholder = hint;
+        entry.Value = "";
+
+        Assert.True(hint.SceneObject.ActiveSelf);
+        entry.Value = "x";
+        Assert.False(hint.SceneObject.ActiveSelf);
+    }
+
+    private static TextEntry Entry(InputScene s, out Text text)
+    {
+        var o = s.Rect("Entry", 100, 100, 300, 60);
+        o.AddComponent<Picture>();
+        var label = s.Rect("Label", 0, 0, 300, 60, o);
+        text = label.AddComponent<Text>();
+        text.RaycastTarget = false;
+        var entry = o.AddComponent<TextEntry>();
+        entry.TextComponent = text;
+        return entry;
+    }
+}
