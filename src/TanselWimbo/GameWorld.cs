@@ -13,9 +13,14 @@ public static class GameWorld
 
     private static FileLogSink? _logFile;
 
+    /// <summary>The environment variable that sets the lowest level logged: Debug, Info (the default), Warning or Error.</summary>
+    public const string LogLevelVariable = "TANSELWIMBO_LOG_LEVEL";
+
     /// <summary>Makes the world and loads the start-up scene, ready for its first frame.</summary>
     public static World Create(IPlatform platform, string? dataFolder)
     {
+        if (Enum.TryParse<LogLevel>(Environment.GetEnvironmentVariable(LogLevelVariable), ignoreCase: true, out var level))
+            Log.MinimumLevel = level;
         var world = new World(new WorldOptions
         {
             Platform = platform,

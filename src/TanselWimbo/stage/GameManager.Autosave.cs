@@ -86,5 +86,6 @@ public partial class GameManager
         if (_autosaveDue == null)
             _firstUnsavedChange = now;
         _autosaveDue = Math.Min(now + AutosaveDelay, _firstUnsavedChange + AutosaveLongestWait);
+        Log.Debug("Stage", $"Changed; the autosave follows in {_autosaveDue.Value - now:0.00} s.");
     }
 }
