@@ -65,7 +65,8 @@ public class ProgressBar : Component
         ProgTextUpdate();
         if (data.AdsCount != TermCount || Special == null)
             return;
-        data.ObtainPack(Special);
+        // A pack that cannot be added is told rather than ending the reward half-way.
+        data.ObtainPackOrTell(Special);
         SetRewardTerm();
     }
 
