@@ -26,7 +26,7 @@ public sealed partial class GifCapture
         }
         path = Path.GetFullPath(path ?? DefaultPath());
         var world = World;
-        session.FinishAsync().ContinueWith(encoded =>
+        world.Background.Track(session.FinishAsync().ContinueWith(encoded =>
         {
             try
             {
@@ -39,7 +39,7 @@ public sealed partial class GifCapture
             {
                 world.MainThread.Post(() => ReportFailure(path, e));
             }
-        }, TaskScheduler.Default);
+        }, TaskScheduler.Default));
         return path;
     }
 

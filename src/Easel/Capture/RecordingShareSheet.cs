@@ -16,10 +16,14 @@ public sealed class RecordingShareSheet : IShareSheet
 
     public ShareRequest? LastRequest => _requests.Count == 0 ? null : _requests[^1];
 
-    public void Share(ShareRequest request)
+    /// <summary>What every share reports; a system sheet's by default.</summary>
+    public ShareOutcome Outcome { get; set; } = ShareOutcome.Offered;
+
+    public ShareOutcome Share(ShareRequest request)
     {
         _requests.Add(request.Clone());
         _fileExisted.Add(request.FilePath != null && File.Exists(request.FilePath));
+        return Outcome;
     }
 
     public void Clear()

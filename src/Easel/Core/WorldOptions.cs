@@ -22,6 +22,12 @@ public sealed record WorldOptions
     /// <summary>Scene resource paths by build index, e.g. "Scenes/Startup".</summary>
     public IReadOnlyList<string> BuildList { get; init; } = [];
 
+    /// <summary>
+    /// Makes every frame wait for the background work started before it (see <see cref="BackgroundWork"/>); a
+    /// platform with a fixed frame step always does.
+    /// </summary>
+    public bool AwaitBackgroundWork { get; init; }
+
     /// <summary>The longest frame step the game sees, however long the real gap was.</summary>
     public double MaximumDeltaTime { get; init; } = 0.25;
 }

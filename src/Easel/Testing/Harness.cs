@@ -25,6 +25,7 @@ public sealed partial class Harness : IDisposable
             ResourceRoot = options.ResourceRoot ?? EmptyResourceFolder(DataFolder),
             DataFolder = DataFolder,
             BuildList = options.BuildList,
+            AwaitBackgroundWork = options.AwaitBackgroundWork,
             ComponentAssemblies = options.ComponentAssemblies,
         });
         var world = World;
