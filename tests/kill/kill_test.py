@@ -6,7 +6,7 @@ times over, and restarts it on the same data folder each time. After every kill 
   than about three seconds at the kill was left out of that autosave;
 - the settings file and the slot files are never torn: the settings always parse and their autosave decodes,
   and no start finds a file it cannot read;
-- no temporary file of an interrupted write outlives the next start;
+- no temporary file of an interrupted write (each run finds one planted) outlives the next start;
 - the console shows none of ALSA's own lines and the log no error.
 
 Each run places a sticker every 0.35 s and saves into one of two slots on the way, so kills land in start-up,
@@ -112,6 +112,11 @@ class Lane:
         offset = log.stat().st_size if log.exists() else 0
         slot = cycle % SLOTS
         script = edit_script(self.data, cycle, slot, (self.data / f"ch001_save{slot}.sav").exists())
+        # A kill in the middle of a write is rare (a write takes microseconds), so every run also finds the
+        # temporary file such a kill leaves behind, from a process long gone.
+        stale = self.data / f".settings.json.{10_000_000 + cycle}.{random.Random(cycle).getrandbits(128):032x}.tmp"
+        stale.write_text("half a settings file", "utf-8")
+        os.utime(stale, (time.time() - 60, time.time() - 60))
         env = dict(os.environ, DISPLAY=self.display, XDG_PICTURES_DIR=str(self.data / "pictures"), TANSELWIMBO_LOG_LEVEL="Debug")
         with open(self.data / f"stderr-{cycle}.txt", "wb") as stderr:
             started = time.time()
