@@ -45,7 +45,11 @@ public sealed partial class World
         Audio.AudioClipLoader.Register(Resources);
         Templates = new TemplateLoader(this, Resources, Types);
         DataFolder = options.DataFolder ?? Storage.DataFolder.Default(Platform.ProductName);
-        Directory.CreateDirectory(DataFolder);
+        DataFolderWriteError = Storage.DataFolder.Prepare(DataFolder);
+        if (DataFolderWriteError == null)
+            RemoveStaleTemporaries();
+        else
+            Log.Error("Storage", $"The data folder '{DataFolder}' cannot be written ({DataFolderWriteError.Message}); nothing will be saved.");
         Settings = new StoredSettings(Path.Combine(DataFolder, StoredSettings.FileName));
         Scenes = new SceneManager(this, options.BuildList);
         MakeCurrent();
@@ -70,8 +74,14 @@ public sealed partial class World
     /// <summary>The component and manager types scene files may name.</summary>
     public ComponentTypes Types { get; }
 
-    /// <summary>The persistent data folder; it exists from the world's creation on.</summary>
+    /// <summary>The persistent data folder; it exists and can be read from the world's creation on.</summary>
     public string DataFolder { get; }
+
+    /// <summary>
+    /// Why the data folder cannot be written (read-only, no permission, disk full), found when the world was made;
+    /// none when it can. Writes to it will fail; the product should say so once rather than at every save.
+    /// </summary>
+    public Exception? DataFolderWriteError { get; }
 
     public StoredSettings Settings { get; }
 
@@ -84,6 +94,12 @@ public sealed partial class World
     public float Time => (float)TimeAsDouble;
 
     public double TimeAsDouble { get; private set; }
+
+    /// <summary>
+    /// The clock's own reading at the start of this frame, in seconds: unlike <see cref="Time"/>, a long frame is not
+    /// capped, so timers that promise something in real seconds (an autosave) keep their word after a hitch.
+    /// </summary>
+    public double ClockTime => double.IsNaN(_lastTime) ? 0 : _lastTime;
 
     /// <summary>Seconds between the previous frame and this one, capped so a long hitch does not jump the game.</summary>
     public float DeltaTime { get; private set; }
@@ -107,6 +123,15 @@ public sealed partial class World
     internal Lifecycle Lifecycle { get; }
 
     internal RoutineRunner Routines { get; }
+
+    // Interrupted writes of earlier runs leave temporary files; ours are named alike and older than this process.
+    private void RemoveStaleTemporaries()
+    {
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        var removed = AtomicFile.RemoveStaleTemporaries(DataFolder, started);
+        if (removed > 0)
+            Log.Info("Storage", $"Removed {removed} temporary file(s) left by interrupted writes in '{DataFolder}'.");
+    }
 
     public void MakeCurrent()
     {
