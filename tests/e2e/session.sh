@@ -11,7 +11,7 @@ HERE="$ROOT/tests/e2e"
 WORK="${SESSION_KEEP:-$(mktemp -d)}"
 mkdir -p "$WORK"
 [[ -n "${SESSION_KEEP:-}" ]] || trap 'rm -rf "$WORK"' EXIT
-rm -rf "$WORK/data" "$WORK/pictures"
+rm -rf "$WORK/data" "$WORK/pictures" "$WORK/play-1" "$WORK/play-2"
 export XDG_PICTURES_DIR="$WORK/pictures"
 
 if [[ $# -gt 0 ]]; then
@@ -23,9 +23,10 @@ fi
 
 fail() { echo "scripted session FAILED: $*" >&2; exit 1; }
 
-play() { # name, arguments: one headless run, which must end well and log no error
-    local name="$1"; shift
-    (cd "$WORK" && "${GAME[@]}" --headless "$@") >"$WORK/$name.log" 2>&1 \
+play() { # name, folder, arguments: one headless run in the folder, which must end well and log no error
+    local name="$1" folder="$2"; shift 2
+    mkdir -p "$folder"
+    (cd "$folder" && "${GAME[@]}" --headless "$@") >"$WORK/$name.log" 2>&1 \
         || { cat "$WORK/$name.log" >&2; fail "the $name run exited with $?"; }
     if grep -q "\[Error\]" "$WORK/$name.log"; then
         grep "\[Error\]" "$WORK/$name.log" >&2
@@ -43,13 +44,17 @@ print(sum(1 for i in range(0, len(data) - 2, 3) if data[i] > 180 and data[i + 1]
 }
 
 # Ten seconds of game time, twice: the same title frame, byte for byte.
-play frames-1 --frames 600 --data-dir "$WORK/fresh-1" --screenshot title-1.png
-play frames-2 --frames 600 --data-dir "$WORK/fresh-2" --screenshot title-2.png
+play frames-1 "$WORK" --frames 600 --data-dir "$WORK/fresh-1" --screenshot title-1.png
+play frames-2 "$WORK" --frames 600 --data-dir "$WORK/fresh-2" --screenshot title-2.png
 cmp -s "$WORK/title-1.png" "$WORK/title-2.png" || fail "two runs of 600 frames gave different pictures"
 (( $(colours "$WORK/title-1.png") > 50 )) || fail "the title frame after 600 frames looks blank"
 grep -q "Loaded scene 'Title'" "$WORK/frames-1.log" || fail "600 frames did not reach the title scene"
+# The play scene is read off the main thread and the video simulator loads on a timer: still the same bytes.
+play play-1 "$WORK/play-1" --data-dir data --script "$HERE/play-scene.txt"
+play play-2 "$WORK/play-2" --data-dir data --script "$HERE/play-scene.txt"
+cmp -s "$WORK/play-1/play.png" "$WORK/play-2/play.png" || fail "two scripted runs to the play scene gave different pictures"
 
-play compose --data-dir "$WORK/data" --script "$HERE/compose.txt"
+play compose "$WORK" --data-dir "$WORK/data" --script "$HERE/compose.txt"
 compgen -G "$WORK/data/*save0.sav" >/dev/null || fail "slot 1 was not written: $(ls "$WORK/data")"
 grep -q '"Save"' "$WORK/data/settings.json" || fail "the stage was not autosaved at the close"
 shots=("$WORK"/pictures/TanselWimbo/*.png)
@@ -60,7 +65,7 @@ frames="$(identify "${gifs[0]}" | wc -l)"
 (( frames >= 30 )) || fail "the GIF holds only $frames frame(s)"
 (( $(red_pixels "$WORK/text.png") > 200 )) || fail "the text on the stage is not in the colour picked"
 
-play restart --data-dir "$WORK/data" --script "$HERE/restart.txt"
+play restart "$WORK" --data-dir "$WORK/data" --script "$HERE/restart.txt"
 (( $(red_pixels "$WORK/text-again.png") > 200 )) || fail "after the restart the text lost its colour"
 # A thumbnail of the stage has many times the colours of the empty card's flat sign.
 filled="$(colours "$WORK/slot-1.png")"

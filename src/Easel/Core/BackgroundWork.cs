@@ -96,22 +96,34 @@ public sealed class BackgroundWork
 
     private void FireDueTimers()
     {
-        var now = _now();
+        var now = _now() + 1e-9;
         (double Due, Action Work)[] due;
         lock (_gate)
         {
-            if (!_timers.Exists(t => t.Due <= now + 1e-9))
+            if (!_timers.Exists(t => t.Due <= now))
                 return;
             // In the order they come due, and in the order they were set for the same moment, as on the wall clock.
-            due = _timers.Where(t => t.Due <= now + 1e-9).OrderBy(t => t.Due).ToArray();
-            _timers.RemoveAll(t => t.Due <= now + 1e-9);
+            due = _timers.Where(t => t.Due <= now).OrderBy(t => t.Due).ToArray();
+            _timers.RemoveAll(t => t.Due <= now);
         }
         // One after the other on one worker, so what they start keeps their order.
         Run(() =>
         {
             foreach (var timer in due)
-                timer.Work();
+                RunTimer(timer.Work);
         });
+    }
+
+    private static void RunTimer(Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception e)
+        {
+            Log.Error("World", e);
+        }
     }
 
     private bool WaitAll(Task[] running, TimeSpan left)

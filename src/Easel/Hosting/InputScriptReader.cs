@@ -96,8 +96,8 @@ internal static class InputScriptReader
         };
         if (!double.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value) || value < 0)
             throw new InputScriptException(usage);
-        if (frames && value != Math.Floor(value))
-            throw new InputScriptException($"a number of frames is whole, not {number}.");
+        if (frames && (value != Math.Floor(value) || value > int.MaxValue))
+            throw new InputScriptException($"a number of frames is whole and below {int.MaxValue}, not {number}.");
         return value;
     }
 
