@@ -1,4 +1,5 @@
 using System.Numerics;
+using Easel.Core;
 
 namespace Easel.UI;
 

@@ -1,5 +1,6 @@
 using Data;
 using Easel.Core;
+using Easel.Resources;
 using UI.PopUp.Shop;
 
 namespace Manager;

@@ -1,5 +1,6 @@
 using Easel.Core;
 using Easel.Rendering;
+using Easel.Resources;
 using Easel.Templates;
 using Easel.UI;
 

@@ -1,3 +1,4 @@
+using Easel.Resources;
 using Easel.Testing;
 using Manager;
 using SkiaSharp;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Easel.UI;
+namespace Easel.Core;
 
 /// <summary>An axis-aligned rectangle with y pointing up: (X, Y) is the lower-left corner.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

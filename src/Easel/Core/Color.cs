@@ -1,7 +1,7 @@
 using System.Globalization;
 using SkiaSharp;
 
-namespace Easel.UI;
+namespace Easel.Core;
 
 /// <summary>A colour as four floats from 0 to 1: red, green, blue, alpha.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Easel.Core;
 
-namespace Easel.Templates;
+namespace Easel.UI;
 
 /// <summary>
 /// A control's call declared in a file: a method of a component of the same file, or of a manager reached through
