@@ -1,5 +1,7 @@
 using Easel.Core;
+using Easel.Hosting;
 using Easel.Platform;
+using Easel.Storage;
 
 namespace TanselWimbo;
 
@@ -23,6 +25,7 @@ public static class GameWorld
             DataFolder = dataFolder == null ? null : Path.GetFullPath(dataFolder),
             BuildList = BuildList,
             ComponentAssemblies = [typeof(GameWorld).Assembly],
+            Services = [EngineServices.Register],
         });
         if (_logFile == null)
         {

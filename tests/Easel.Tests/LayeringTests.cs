@@ -14,24 +14,15 @@ public class LayeringTests
         ["Audio", "Localization", "Tweening", "Input"],
         ["UI"],
         ["Rendering"],
-        ["Lists"],
         ["Templates"],
-        ["Capture", "Ads", "Testing", "Hosting"],
+        ["Lists", "Capture", "Ads"],
+        ["Hosting"],
+        ["Testing"],
     ];
 
     // References that still point upwards; each one goes when its type moves or reaches the other through a service.
     private static readonly string[] _notYetDown =
     [
-        "Easel.Core.SceneLoadOperation -> Easel.Templates.TemplateData",
-        "Easel.Core.SceneManager -> Easel.Templates.TemplateData",
-        "Easel.Core.SceneManager -> Easel.Templates.TemplateLoader",
-        "Easel.Core.World -> Easel.Audio.AudioClipLoader",
-        "Easel.Core.World -> Easel.Resources.ResourceStore",
-        "Easel.Core.World -> Easel.Storage.DataFolder",
-        "Easel.Core.World -> Easel.Storage.StoredSettings",
-        "Easel.Core.World -> Easel.Templates.ComponentTypes",
-        "Easel.Core.World -> Easel.Templates.TemplateLoader",
-        "Easel.Core.World -> Easel.UI.FontLibrary",
         "Easel.Input.EventSystem -> Easel.UI.Canvas",
         "Easel.Input.PointerEventData -> Easel.UI.Camera",
         "Easel.Input.RaycastResult -> Easel.UI.Camera",
@@ -44,7 +35,6 @@ public class LayeringTests
         "Easel.Input.Raycaster -> Easel.UI.Graphic",
         "Easel.Input.Raycaster -> Easel.UI.RectMask",
         "Easel.Input.ScreenPoints -> Easel.UI.Camera",
-        "Easel.Lists.RecycledList -> Easel.Templates.TemplateLoader",
         "Easel.Tweening.TweenExtensions -> Easel.UI.CanvasGroup",
         "Easel.Tweening.TweenExtensions -> Easel.UI.Graphic",
         "Easel.UI.Camera -> Easel.Rendering.SkiaRenderer",

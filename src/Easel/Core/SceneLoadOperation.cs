@@ -3,7 +3,7 @@ namespace Easel.Core;
 /// <summary>A scene loading in the background; it replaces the loaded scenes at the end of a frame once allowed.</summary>
 public sealed class SceneLoadOperation
 {
-    internal SceneLoadOperation(int buildIndex, Task<Templates.TemplateData?> parse)
+    internal SceneLoadOperation(int buildIndex, Task<Action<Action>?> parse)
     {
         BuildIndex = buildIndex;
         Parse = parse;
@@ -21,7 +21,7 @@ public sealed class SceneLoadOperation
 
     public event Action<SceneLoadOperation>? Completed;
 
-    internal Task<Templates.TemplateData?> Parse { get; }
+    internal Task<Action<Action>?> Parse { get; }
 
     internal void Complete()
     {

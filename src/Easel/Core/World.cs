@@ -1,7 +1,4 @@
 using Easel.Platform;
-using Easel.Resources;
-using Easel.Storage;
-using Easel.Templates;
 
 namespace Easel.Core;
 
@@ -33,17 +30,10 @@ public sealed partial class World
         Platform = options.Platform ?? new HeadlessPlatform(new PixelSize(720, 1280));
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
-        Types = new ComponentTypes();
-        foreach (var assembly in options.ComponentAssemblies)
-            Types.Register(assembly);
-        Resources = new ResourceStore(options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
-        UI.FontLibrary.Register(Resources);
-        Audio.AudioClipLoader.Register(Resources);
-        Templates = new TemplateLoader(this, Resources, Types);
-        DataFolder = options.DataFolder ?? Storage.DataFolder.Default(Platform.ProductName);
-        Directory.CreateDirectory(DataFolder);
-        Settings = new StoredSettings(Path.Combine(DataFolder, StoredSettings.FileName));
+        Services = new WorldServices(this);
         Scenes = new SceneManager(this, options.BuildList);
+        foreach (var register in options.Services)
+            register(this);
         MakeCurrent();
     }
 
@@ -59,17 +49,8 @@ public sealed partial class World
 
     public SceneManager Scenes { get; }
 
-    public ResourceStore Resources { get; }
-
-    public TemplateLoader Templates { get; }
-
-    /// <summary>The component and manager types scene files may name.</summary>
-    public ComponentTypes Types { get; }
-
-    /// <summary>The persistent data folder; it exists from the world's creation on.</summary>
-    public string DataFolder { get; }
-
-    public StoredSettings Settings { get; }
+    /// <summary>The services registered while the world was made (resources, templates, renderer, input…).</summary>
+    public WorldServices Services { get; }
 
     public MainThreadQueue MainThread { get; } = new();
 
@@ -88,9 +69,9 @@ public sealed partial class World
     public event Action? BackPressed;
 
     /// <summary>Systems that run each frame before the frame updates (input) and after the routines (tweens).</summary>
-    public List<Action> BeforeUpdate { get; } = new();
+    internal List<Action> BeforeUpdate { get; } = new();
 
-    public List<Action> AfterRoutines { get; } = new();
+    internal List<Action> AfterRoutines { get; } = new();
 
     /// <summary>Goes up whenever something visible may have changed; the renderer draws only when it moved.</summary>
     public long VisualVersion => Interlocked.Read(ref _visualVersion);

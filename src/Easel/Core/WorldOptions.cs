@@ -22,6 +22,12 @@ public sealed record WorldOptions
     /// <summary>Scene resource paths by build index, e.g. "Scenes/Startup".</summary>
     public IReadOnlyList<string> BuildList { get; init; } = [];
 
+    /// <summary>
+    /// Register the world's services, in order, while it is made and before any scene loads; the engine's own set is
+    /// in Easel.Hosting's EngineServices.
+    /// </summary>
+    public IReadOnlyList<Action<World>> Services { get; init; } = [];
+
     /// <summary>The longest frame step the game sees, however long the real gap was.</summary>
     public double MaximumDeltaTime { get; init; } = 0.25;
 }

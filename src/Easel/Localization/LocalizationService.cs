@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Easel.Core;
+using Easel.Resources;
 
 namespace Easel.Localization;
 
@@ -18,10 +19,9 @@ public static class LocalizationService
     private const string FallbackLanguages = "Name,Code\nKorean,ko\nEnglish,en\n";
     private const string FallbackTerms = "Term,ko,en\n";
 
-    private static readonly ConditionalWeakTable<World, Localization> _byWorld = new();
 
-    /// <summary>The localization of a world, loaded on first use.</summary>
-    public static Localization Of(World world) => _byWorld.GetValue(world, Load);
+    /// <summary>The localization registered on a world, loaded on first use.</summary>
+    public static Localization Of(World world) => world.Services.Get<Localization>();
 
     /// <summary>The localization of the world of the running code.</summary>
     public static Localization Current => Of(World.Current);
@@ -29,7 +29,7 @@ public static class LocalizationService
     /// <summary>Translates a term in the world's current language.</summary>
     public static string Translate(this World world, string term) => Of(world).Translate(term);
 
-    private static Localization Load(World world)
+    internal static Localization Load(World world)
     {
         var languages = world.Resources.LoadText(LanguagesPath);
         var terms = world.Resources.LoadText(TermsPath);

@@ -1,4 +1,5 @@
 using Easel.Core;
+using Easel.Hosting;
 using Easel.Platform;
 
 namespace Easel.Testing;
@@ -26,6 +27,7 @@ public sealed partial class Harness : IDisposable
             DataFolder = DataFolder,
             BuildList = options.BuildList,
             ComponentAssemblies = options.ComponentAssemblies,
+            Services = [EngineServices.Register, .. options.Services],
         });
         var world = World;
         Log = new MemoryLogSink { Filter = () => World.CurrentOrNull == world };

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Easel.Core;
 using Easel.Platform;
 
 namespace Easel.Testing;
@@ -15,4 +16,7 @@ public sealed record HarnessOptions
 
     public IReadOnlyList<string> BuildList { get; init; } = [];
     public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = [];
+
+    /// <summary>Services of the test's own, registered after the engine's (and so replacing any of the same type).</summary>
+    public IReadOnlyList<Action<World>> Services { get; init; } = [];
 }

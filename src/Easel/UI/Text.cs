@@ -1,4 +1,5 @@
 using Easel.Core;
+using Easel.Resources;
 using Easel.Templates;
 
 namespace Easel.UI;

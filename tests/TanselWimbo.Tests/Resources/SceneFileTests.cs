@@ -1,3 +1,4 @@
+using Easel.Templates;
 using Easel.Testing;
 using TanselWimbo.Tests.Resources;
 

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Data;
+using Easel.Storage;
 using Easel.Testing;
 using Manager;
 

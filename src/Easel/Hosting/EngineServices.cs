@@ -1,0 +1,46 @@
+using Easel.Audio;
+using Easel.Core;
+using Easel.Input;
+using Easel.Localization;
+using Easel.Rendering;
+using Easel.Resources;
+using Easel.Storage;
+using Easel.Templates;
+using Easel.Tweening;
+using Easel.UI;
+
+namespace Easel.Hosting;
+
+/// <summary>The engine's own services, registered on every world the host, the test harness or a tool makes.</summary>
+public static class EngineServices
+{
+    /// <summary>
+    /// Registers resources (with their font and sound loaders), the template loader (which also builds the scenes),
+    /// the persistent data folder and its settings, and, made on first use, the renderer, tweens, event system, audio
+    /// mixer and localization. Runs while the world is made (<see cref="WorldOptions.Services"/>), main thread.
+    /// </summary>
+    public static void Register(World world)
+    {
+        var options = world.Options;
+        var services = world.Services;
+        var types = new ComponentTypes();
+        foreach (var assembly in options.ComponentAssemblies)
+            types.Register(assembly);
+        var resources = new ResourceStore(options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
+        FontLibrary.Register(resources);
+        AudioClipLoader.Register(resources);
+        var templates = new TemplateLoader(world, resources, types);
+        services.Add(types);
+        services.Add(resources);
+        services.Add(templates);
+        services.Add<ISceneSource>(templates);
+        var folder = options.DataFolder ?? DataFolder.Default(world.Platform.ProductName);
+        Directory.CreateDirectory(folder);
+        services.Add(new PersistentData(folder, new StoredSettings(Path.Combine(folder, StoredSettings.FileName))));
+        services.Add(static w => new SkiaRenderer(w));
+        services.Add(static w => new Tweens(w));
+        services.Add(static w => new EventSystem(w));
+        services.Add(static _ => new AudioMixer());
+        services.Add(LocalizationService.Load);
+    }
+}
