@@ -20,26 +20,6 @@ public class LayeringTests
         ["Testing"],
     ];
 
-    // References that still point upwards; each one goes when its type moves or reaches the other through a service.
-    private static readonly string[] _notYetDown =
-    [
-        "Easel.Input.EventSystem -> Easel.UI.Canvas",
-        "Easel.Input.PointerEventData -> Easel.UI.Camera",
-        "Easel.Input.RaycastResult -> Easel.UI.Camera",
-        "Easel.Input.RaycastResult -> Easel.UI.Canvas",
-        "Easel.Input.RaycastResult -> Easel.UI.Graphic",
-        "Easel.Input.Raycaster -> Easel.UI.Camera",
-        "Easel.Input.Raycaster -> Easel.UI.Canvas",
-        "Easel.Input.Raycaster -> Easel.UI.CanvasGroup",
-        "Easel.Input.Raycaster -> Easel.UI.CanvasOrder",
-        "Easel.Input.Raycaster -> Easel.UI.Graphic",
-        "Easel.Input.Raycaster -> Easel.UI.RectMask",
-        "Easel.Input.ScreenPoints -> Easel.UI.Camera",
-        "Easel.Tweening.TweenExtensions -> Easel.UI.CanvasGroup",
-        "Easel.Tweening.TweenExtensions -> Easel.UI.Graphic",
-        "Easel.UI.Camera -> Easel.Rendering.SkiaRenderer",
-    ];
-
     private static string EngineAssembly => typeof(World).Assembly.Location;
 
     /// <summary>The folder of an engine type ("Easel.UI.Text" is in UI), or none for a type outside the folders.</summary>
@@ -64,10 +44,7 @@ public class LayeringTests
     {
         var upward = UpwardReferences(TypeReferences.Of(EngineAssembly));
 
-        var added = upward.Except(_notYetDown).ToList();
-        var gone = _notYetDown.Except(upward).ToList();
-        Assert.True(added.Count == 0, "A folder uses a higher one:\n" + string.Join("\n", added));
-        Assert.True(gone.Count == 0, "No longer upward; strike it from the list:\n" + string.Join("\n", gone));
+        Assert.True(upward.Count == 0, "A folder uses one of its own layer or above:\n" + string.Join("\n", upward));
     }
 
     [Fact]

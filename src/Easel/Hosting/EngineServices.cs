@@ -39,6 +39,7 @@ public static class EngineServices
         services.Add(new PersistentData(folder, new StoredSettings(Path.Combine(folder, StoredSettings.FileName))));
         services.Add(static w => new SkiaRenderer(w));
         services.Add(static w => new Tweens(w));
+        services.Add<IRaycaster>(new CanvasRaycaster());
         services.Add(static w => new EventSystem(w));
         services.Add(static _ => new AudioMixer());
         services.Add(LocalizationService.Load);

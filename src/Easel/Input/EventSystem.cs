@@ -34,7 +34,7 @@ public sealed partial class EventSystem : IInputSink
     public double MultiClickInterval { get; set; } = 0.3;
 
     /// <summary>The drag threshold in screen pixels for the current screen.</summary>
-    public float DragThreshold => BaseDragThreshold * MathF.Max(Canvas.Fit(_world.Platform.ScreenSize).Scale, 0.01f);
+    public float DragThreshold => BaseDragThreshold * MathF.Max(_world.Services.Get<IRaycaster>().UiScale(_world.Platform.ScreenSize), 0.01f);
 
     /// <summary>The pointers seen so far that are still known (the mouse, and fingers that are down).</summary>
     public IReadOnlyCollection<PointerEventData> Pointers => _pointers.Values;

@@ -1,3 +1,5 @@
+using Easel.Core;
+
 namespace Easel.Rendering;
 
 /// <summary>Which canvases a render draws.</summary>

@@ -1,3 +1,5 @@
+using Easel.Core;
+
 namespace Easel.UI;
 
 public enum RenderMode
