@@ -8,8 +8,9 @@ using Manager;
 namespace TanselWimbo.Bench;
 
 /// <summary>
-/// Saving and loading a full stage (500 items, 50 texts, a 1 MiB thumbnail) with our record stream code against
-/// the runtime's binary serializer on the same graph. Goal: ours at least twice as fast both ways.
+/// Saving and loading a full stage (500 or 2 000 items, 50 texts, with and without a 1 MiB thumbnail) with our
+/// record stream code against the runtime's binary serializer on the same graph. Goal: ours at least twice as fast
+/// both ways.
 /// </summary>
 [MemoryDiagnoser]
 [CategoriesColumn]
@@ -23,12 +24,15 @@ public class NrbfBenchmarks
     [Params(0, 1 << 20)]
     public int ThumbnailBytes { get; set; }
 
+    [Params(500, 2000)]
+    public int Objects { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         // The benchmark runner builds its own host process, which does not inherit the project's opt-in.
         AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
-        _stage = BuildStage(objects: 500, texts: 50, ThumbnailBytes);
+        _stage = BuildStage(Objects, texts: 50, ThumbnailBytes);
         _stream = DataFileFormat.Write(_stage);
         if (!_stream.AsSpan().SequenceEqual(RuntimeWrite()))
         {

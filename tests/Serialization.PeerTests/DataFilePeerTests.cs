@@ -1,4 +1,5 @@
 using Data;
+using Easel.Serialization;
 using Manager;
 
 namespace Serialization.PeerTests;
@@ -66,12 +67,14 @@ public class DataFilePeerTests
     }
 
     [Fact]
-    public void A_stream_whose_root_is_another_class_reads_as_none()
+    public void A_stream_whose_root_is_another_class_is_refused()
     {
         byte[] otherRoot = RuntimeFormatter.Serialize(new List<ObjectInfo> { new("Pet", 1, default) });
         byte[] stringRoot = RuntimeFormatter.Serialize("Data.DataFile");
+        byte[] itemRoot = RuntimeFormatter.Serialize(new ObjectInfo("Pet", 1, default));
 
-        Assert.Null(DataFileFormat.Read(otherRoot));
-        Assert.Null(DataFileFormat.Read(stringRoot));
+        Assert.Throws<StoredDataException>(() => DataFileFormat.Read(otherRoot));
+        Assert.Throws<StoredDataException>(() => DataFileFormat.Read(stringRoot));
+        Assert.Throws<StoredDataException>(() => DataFileFormat.Read(itemRoot));
     }
 }

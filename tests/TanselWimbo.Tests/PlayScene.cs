@@ -1,6 +1,7 @@
 using System.Numerics;
 using Data;
 using Easel.Core;
+using Easel.Platform;
 using Easel.Testing;
 using Manager;
 using TanselWimbo.Tests.Resources;
@@ -16,10 +17,12 @@ public sealed class PlayScene : IDisposable
 {
     public const int PlayBuildIndex = 2;
 
-    public PlayScene(string? dataFolder = null, Action<Harness>? beforeLoad = null, string productName = "TanselWimbo")
+    public PlayScene(string? dataFolder = null, Action<Harness>? beforeLoad = null, string productName = "TanselWimbo",
+        PixelSize? screenSize = null)
     {
         Harness = new Harness(new HarnessOptions
         {
+            ScreenSize = screenSize ?? new PixelSize(720, 1280),
             ResourceRoot = ContentFiles.Resources,
             BuildList = GameWorld.BuildList,
             ComponentAssemblies = [typeof(GameWorld).Assembly],

@@ -23,10 +23,62 @@ public sealed class Forge
     }
 
     /// <summary>Writes an item's stage picture under <paramref name="partsFolder"/> and its browser icon under <paramref name="iconsFolder"/>.</summary>
+    /// <remarks>
+    /// A stage picture that reaches past its canvas (a tail, an ear tip, a shadow) gets a canvas grown evenly on both
+    /// sides until all of it fits with a small margin, so its centre, which the layouts place, stays where it was.
+    /// Full-screen pictures (<paramref name="coverIcon"/>) keep their size.
+    /// </remarks>
     public void SaveItem(string iconsFolder, string partsFolder, string name, int width, int height, Action<SKCanvas> draw, bool coverIcon = false)
     {
-        var part = Save($"{partsFolder}/{name}", width, height, draw);
+        var part = coverIcon ? Render(width, height, draw) : RenderWhole(width, height, draw);
+        Write($"{partsFolder}/{name}", part);
         Write($"{iconsFolder}/{name}", coverIcon ? CoverIcon(part) : FitIcon(part));
+    }
+
+    /// <summary>Empty pixels kept between a stage picture and its canvas edge.</summary>
+    public const int EdgeMargin = 2;
+
+    /// <summary>Renders at the given size, or on a canvas grown evenly until nothing of the drawing is cut off.</summary>
+    public static SKImage RenderWhole(int width, int height, Action<SKCanvas> draw)
+    {
+        int pad = Math.Max(width, height);
+        using var scratch = Render(width + (2 * pad), height + (2 * pad), c =>
+        {
+            c.Translate(pad, pad);
+            draw(c);
+        });
+        var drawn = DrawnBounds(scratch);
+        if (drawn.IsEmpty)
+            return Render(width, height, draw);
+        int growX = Math.Max(0, Math.Max(pad + EdgeMargin - drawn.Left, drawn.Right + EdgeMargin - (pad + width)));
+        int growY = Math.Max(0, Math.Max(pad + EdgeMargin - drawn.Top, drawn.Bottom + EdgeMargin - (pad + height)));
+        if (growX == 0 && growY == 0)
+            return Render(width, height, draw);
+        return Render(width + (2 * growX), height + (2 * growY), c =>
+        {
+            c.Translate(growX, growY);
+            draw(c);
+        });
+    }
+
+    /// <summary>The smallest rectangle holding every pixel that is not fully transparent.</summary>
+    private static SKRectI DrawnBounds(SKImage image)
+    {
+        using var bitmap = SKBitmap.FromImage(image);
+        int left = int.MaxValue, top = int.MaxValue, right = int.MinValue, bottom = int.MinValue;
+        for (int y = 0; y < bitmap.Height; y++)
+        {
+            for (int x = 0; x < bitmap.Width; x++)
+            {
+                if (bitmap.GetPixel(x, y).Alpha == 0)
+                    continue;
+                left = Math.Min(left, x);
+                right = Math.Max(right, x + 1);
+                top = Math.Min(top, y);
+                bottom = Math.Max(bottom, y + 1);
+            }
+        }
+        return left > right ? SKRectI.Empty : new SKRectI(left, top, right, bottom);
     }
 
     public static SKImage Render(int width, int height, Action<SKCanvas> draw)

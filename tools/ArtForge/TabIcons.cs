@@ -22,7 +22,7 @@ public static class TabIcons
 
     private static void Tab(Forge forge, string path, Action<SKCanvas> draw, int width, int height, bool cover = false)
     {
-        var picture = Forge.Render(width, height, draw);
+        var picture = cover ? Forge.Render(width, height, draw) : Forge.RenderWhole(width, height, draw);
         forge.Save($"UI/TapIcon/{path}", Size, Size, c =>
         {
             var icon = cover ? Forge.CoverIcon(picture, Size) : Forge.FitIcon(picture, Size, 4);

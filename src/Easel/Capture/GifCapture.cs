@@ -9,8 +9,8 @@ namespace Easel.Capture;
 
 /// <summary>
 /// Records what the main camera sees (the stage, never the overlay UI) into an animated GIF. Attach it to the
-/// camera's object. <see cref="StartCapture"/> records at <see cref="FrameRate"/> and <see cref="Width"/> (the
-/// height keeps the screen's aspect) until <see cref="StopCapture"/> or <see cref="MaxDuration"/>;
+/// camera's object. <see cref="StartCapture"/> records off-screen frames at <see cref="FrameRate"/> and
+/// <see cref="FrameSize"/> (independent of the window) until <see cref="StopCapture"/> or <see cref="MaxDuration"/>;
 /// <see cref="Generate"/> finishes the encoding on a worker thread, writes the file atomically to
 /// <c>&lt;Pictures&gt;/TanselWimbo/&lt;product&gt;_&lt;yyMMddHHmmss&gt;.gif</c> and raises <see cref="Generated"/>
 /// on the main thread. Frames are quantized while the recording runs, so memory stays near the GIF's own size.
@@ -37,9 +37,13 @@ public sealed partial class GifCapture : Component
     [SceneField("frameRate")]
     public int FrameRate { get; set; } = 15;
 
-    /// <summary>Width of the GIF in pixels; the height follows the screen's aspect ratio.</summary>
+    /// <summary>Width of the GIF in pixels, whatever the window's size.</summary>
     [SceneField("width")]
     public int Width { get; set; } = 360;
+
+    /// <summary>Height of the GIF in pixels; the stage is fitted into it as into a screen of that size.</summary>
+    [SceneField("height")]
+    public int Height { get; set; } = 640;
 
     /// <summary>Seconds after which a recording stops by itself, which bounds its memory.</summary>
     [SceneField("maxDuration")]
@@ -66,17 +70,8 @@ public sealed partial class GifCapture : Component
     /// <summary>Raised on the main thread with the intended path when encoding or writing failed (also logged).</summary>
     public event Action<string, Exception>? GenerateFailed;
 
-    /// <summary>The pixel size the GIF will have for the current screen.</summary>
-    public PixelSize FrameSize
-    {
-        get
-        {
-            var screen = World.Platform.ScreenSize;
-            var width = Math.Clamp(Width, 1, 4096);
-            var height = (int)Math.Round((double)width * screen.Height / Math.Max(1, screen.Width));
-            return new PixelSize(width, Math.Clamp(height, 1, 4096));
-        }
-    }
+    /// <summary>The pixel size of the GIF's frames, each side 1 to 4096.</summary>
+    public PixelSize FrameSize => new(Math.Clamp(Width, 1, 4096), Math.Clamp(Height, 1, 4096));
 
     /// <summary>Starts a new recording; the first frame is taken at the end of this frame's updates. Ignored while recording.</summary>
     public void StartCapture()

@@ -16,6 +16,7 @@ internal static class PictureDrawer
         var tint = picture.Color;
         var a = tint.A * alpha;
         var dst = SceneDrawer.ToSkRect(picture.DrawnRect());
+        dst.Offset(picture.DrawOffset.X, -picture.DrawOffset.Y);
         if (a <= 0f || dst.Width <= 0 || dst.Height <= 0)
             return false;
         canvas.SetMatrix(device);

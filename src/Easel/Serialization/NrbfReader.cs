@@ -1,12 +1,12 @@
-using System.Formats.Nrbf;
-
 namespace Easel.Serialization;
 
 /// <summary>
-/// Reads an MS-NRBF record stream into a stored graph of the classes of a <see cref="StoredSchema"/>, on top of the
-/// runtime's hardened record decoder; no type is ever looked up or instantiated by the names in the stream.
-/// Reading stops at the end-of-message record and ignores any bytes after it. Every malformed, truncated or
-/// oversized input ends in <see cref="StoredDataException"/>. Stateless and thread-safe.
+/// Reads an MS-NRBF record stream of the classes of a <see cref="StoredSchema"/> in one pass over its bytes; no type
+/// is ever looked up or instantiated by the names in the stream. Each class layout is checked once where the stream
+/// declares it, values are read by their member's kind, and every limit below holds before anything is allocated
+/// for it. Reading stops at the end-of-message record and ignores any bytes after it. Anything but a well-formed
+/// stream rooted at the schema's root class (malformed, truncated, oversized, another root, a record of another
+/// class or layout) ends in <see cref="StoredDataException"/>. Stateless and thread-safe.
 /// </summary>
 public static class NrbfReader
 {
@@ -22,12 +22,21 @@ public static class NrbfReader
     /// <summary>Deepest nesting of objects and lists below the root.</summary>
     public const int MaxDepth = 64;
 
-    /// <summary>
-    /// The root object, or null when the stream is well formed but its root is not an object of a schema class.
-    /// </summary>
-    public static unsafe StoredObject? Read(ReadOnlySpan<byte> data, StoredSchema schema)
+    /// <summary>Most records one stream may hold, which bounds the id table.</summary>
+    public const int MaxRecords = 1 << 20;
+
+    /// <summary>Most member values and list places all records of one stream may hold together.</summary>
+    public const int MaxTotalPlaces = 4 << 20;
+
+    /// <summary>The root object as a generic stored graph.</summary>
+    public static StoredObject Read(ReadOnlySpan<byte> data, StoredSchema schema) =>
+        (StoredObject)Read(data, schema, StoredObjectBuilder.Instance);
+
+    /// <summary>The root object as <paramref name="builder"/> makes it from the stream's records.</summary>
+    public static object Read(ReadOnlySpan<byte> data, StoredSchema schema, IStoredGraphBuilder builder)
     {
         ArgumentNullException.ThrowIfNull(schema);
+        ArgumentNullException.ThrowIfNull(builder);
         if (data.Length > MaxStreamBytes)
         {
             throw new StoredDataException($"The record stream is {data.Length} bytes long; at most {MaxStreamBytes} are read.");
@@ -38,26 +47,22 @@ public static class NrbfReader
             throw new StoredDataException("The record stream is empty.");
         }
 
-        fixed (byte* start = data)
-        {
-            using var stream = new UnmanagedMemoryStream(start, data.Length);
-            return Decode(stream, schema);
-        }
+        var parser = new NrbfRecordParser(schema);
+        parser.Parse(data);
+        return new NrbfGraphBuild(parser, schema, builder).Run();
     }
 
     /// <summary>Reads from the current position of <paramref name="source"/>, which stays open.</summary>
-    public static StoredObject? Read(Stream source, StoredSchema schema)
+    public static StoredObject Read(Stream source, StoredSchema schema) =>
+        (StoredObject)Read(source, schema, StoredObjectBuilder.Instance);
+
+    /// <inheritdoc cref="Read(Stream, StoredSchema)"/>
+    public static object Read(Stream source, StoredSchema schema, IStoredGraphBuilder builder)
     {
         ArgumentNullException.ThrowIfNull(source);
-        ArgumentNullException.ThrowIfNull(schema);
         if (source.CanSeek && source.Length - source.Position > MaxStreamBytes)
         {
             throw new StoredDataException($"The record stream is longer than {MaxStreamBytes} bytes.");
-        }
-
-        if (source.CanSeek)
-        {
-            return Decode(source, schema);
         }
 
         var copy = new MemoryStream();
@@ -73,26 +78,6 @@ public static class NrbfReader
             copy.Write(chunk, 0, read);
         }
 
-        copy.Position = 0;
-        return Decode(copy, schema);
-    }
-
-    private static StoredObject? Decode(Stream stream, StoredSchema schema)
-    {
-        try
-        {
-            SerializationRecord root = NrbfDecoder.Decode(stream, options: null, leaveOpen: true);
-            return new NrbfGraphReader(schema).ReadRoot(root);
-        }
-        catch (StoredDataException)
-        {
-            throw;
-        }
-        catch (Exception ex)
-        {
-            // The decoder reports bad input through many exception types (format, end of stream, unsupported
-            // records, invalid casts, overflow); to our callers all of them mean the same thing.
-            throw new StoredDataException($"The record stream is malformed: {ex.Message}", ex);
-        }
+        return Read(copy.GetBuffer().AsSpan(0, (int)copy.Length), schema, builder);
     }
 }

@@ -17,6 +17,7 @@ public sealed class Picture : Graphic
     private float _fillAmount = 1f;
     private float _pixelsPerUnitMultiplier = 1f;
     private bool _preserveAspect;
+    private Vector2 _drawOffset;
 
     [SceneField("sprite")]
     public Sprite? Sprite
@@ -58,6 +59,16 @@ public sealed class Picture : Graphic
     {
         get => _preserveAspect;
         set => Set(ref _preserveAspect, value);
+    }
+
+    /// <summary>
+    /// Moves what is drawn by this many units (y up) while the rectangle stays where it is: for small idle motions
+    /// that must never change an object's position, its layout or what the pointer hits.
+    /// </summary>
+    public Vector2 DrawOffset
+    {
+        get => _drawOffset;
+        set => Set(ref _drawOffset, value);
     }
 
     /// <summary>The sprite's size in UI units, or zero without a sprite.</summary>

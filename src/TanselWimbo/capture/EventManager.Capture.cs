@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Easel.Capture;
 using Easel.Core;
+using Easel.Platform;
 using Easel.Rendering;
 using Easel.Storage;
 using UI.PopUp;
@@ -21,6 +22,11 @@ public partial class EventManager
     public const string SharedImageName = "TanselWimbo.png";
 
     private const string CaptureLog = "Capture";
+
+    // A screenshot counts as running this long after its tap, so a double click gives one picture, not two.
+    private const float CaptureGuardSeconds = 0.25f;
+
+    private double _captureTappedAt = double.NegativeInfinity;
 
     private IShareSheet? _shareSheet;
 
@@ -49,21 +55,35 @@ public partial class EventManager
     /// <summary>The path the running or last screenshot is written to.</summary>
     public string? CaptureLocation => captureLocation;
 
-    /// <summary>True from a screenshot's tap until its file is written or the permission is refused.</summary>
-    public bool IsCapturing => doCapture;
+    /// <summary>
+    /// True from a screenshot's tap until its file is written or the permission is refused, and for at least a
+    /// quarter of a second: taps meanwhile are ignored.
+    /// </summary>
+    public bool IsCapturing => doCapture || World.TimeAsDouble - _captureTappedAt < CaptureGuardSeconds;
+
+    /// <summary>Pixel size of saved and shared screenshots, whatever the window's size: a phone screen's full HD.</summary>
+    public static readonly PixelSize ScreenshotSize = new(1080, 1920);
 
     /// <summary>
-    /// The stage as the main camera sees it, at the screen's pixel size, as PNG bytes without alpha. The stage is
-    /// held at its full-view position and the UI root is hidden for the render, then both are put back as they
-    /// were, even when the render fails.
+    /// Pixel size of a slot's thumbnail: sharp on the save page and small enough that a slot file stays a few
+    /// hundred kilobytes.
     /// </summary>
-    public byte[] ScreenCapture()
+    public static readonly PixelSize ThumbnailSize = new(360, 640);
+
+    /// <summary>The stage as a screenshot, at <see cref="ScreenshotSize"/>, as PNG bytes without alpha.</summary>
+    public byte[] ScreenCapture() => ScreenCapture(ScreenshotSize);
+
+    /// <summary>
+    /// The stage as the main camera sees it, rendered off-screen at <paramref name="size"/> (the window's size plays
+    /// no part), as PNG bytes without alpha. The stage is held at its full-view position and the UI root is hidden
+    /// for the render, then both are put back as they were, even when the render fails.
+    /// </summary>
+    public byte[] ScreenCapture(PixelSize size)
     {
         SetScreenCaptureMode?.Invoke(true);
         OnUISet();
         try
         {
-            var size = World.Platform.ScreenSize;
             return SkiaRenderer.Of(World).RenderToPng(size.Width, size.Height, RenderLayers.Camera, opaque: true);
         }
         finally
@@ -73,33 +93,46 @@ public partial class EventManager
         }
     }
 
-    /// <summary>The screenshot button: the flash and the confirmation come at once, the file at the end of the frame.</summary>
+    /// <summary>
+    /// The screenshot button: the flash comes at once, the file at the end of the frame, and the confirmation once
+    /// the file is there. A failure to make the folder or write the file is told instead of the confirmation.
+    /// </summary>
     public void OnCaptureBtn()
     {
-        if (doCapture)
+        if (IsCapturing)
             return;
-        var folder = ScreenshotFolder;
+        _captureTappedAt = World.TimeAsDouble;
+        string folder;
+        try
+        {
+            folder = ScreenshotFolder;
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportWriteFailure("The screenshot's folder", e, "Alert_CaptureFailed");
+            return;
+        }
         captureLocation = FreeScreenshotPath(folder, LocalClock());
-        Directory.CreateDirectory(folder);
         StartRoutine(nameof(SaveScreenshot));
         StartRoutine(nameof(CaptureEffect));
-        OpenPopUp<RewardPopUp>("RewardPopUp")?.Setup(true, "PopUp_Capture", captureLocation, null);
     }
 
     /// <summary>The share button: the stage goes into the shared image, which the share sheet then offers.</summary>
     public void OnShareBtn()
     {
         var request = new ShareRequest();
-        var folder = ScreenshotFolder;
-        var path = Path.Combine(folder, SharedImageName);
+        string path;
         try
         {
+            var folder = ScreenshotFolder;
+            path = Path.Combine(folder, SharedImageName);
             Directory.CreateDirectory(folder);
             AtomicFile.WriteAllBytes(path, ScreenCapture());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error(CaptureLog, $"The picture to share could not be written to {path} ({e.Message}); nothing was shared.");
+            ReportWriteFailure("The picture to share", e, "Alert_CaptureFailed");
             return;
         }
         request.FilePath = path;
@@ -147,12 +180,14 @@ public partial class EventManager
         try
         {
             AtomicFile.WriteAllBytes(path, ScreenCapture());
-            Log.Info(CaptureLog, $"Screenshot saved to {path}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error(CaptureLog, $"The screenshot could not be written to {path}: {e.Message}");
+            ReportWriteFailure($"The screenshot {path}", e, "Alert_CaptureFailed");
+            return;
         }
+        Log.Info(CaptureLog, $"Screenshot saved to {path}.");
+        OpenPopUp<RewardPopUp>(RewardPopUpName)?.Setup(true, "PopUp_Capture", path, null);
     }
 
     /// <summary>

@@ -27,22 +27,64 @@ public partial class EventManager
         }
         doGIFCapture = true;
         OnUISet();
+        ShowRecording(true);
         capture.Generated -= OnGifGenerated;
         capture.Generated += OnGifGenerated;
+        capture.GenerateFailed -= OnGifFailed;
+        capture.GenerateFailed += OnGifFailed;
         capture.StartCapture();
+        Log.Info(CaptureLog, $"GIF recording started ({capture.FrameSize} at {capture.FrameRate} frames a second).");
         StartRoutine(nameof(GIFCapture));
     }
 
+    // Whatever fails while recording or when the file is made, the interface comes back after the five seconds.
     private IEnumerator GIFCapture()
     {
-        yield return new WaitForSeconds(GifSeconds);
-        if (capture != null && capture.Exists)
+        try
+        {
+            yield return new WaitForSeconds(GifSeconds);
+            FinishGif();
+        }
+        finally
+        {
+            OnUISet();
+            ShowRecording(false);
+            doGIFCapture = false;
+        }
+    }
+
+    private void FinishGif()
+    {
+        if (capture == null || !capture.Exists)
+            return;
+        try
         {
             capture.StopCapture();
             capture.Generate();
         }
-        OnUISet();
-        doGIFCapture = false;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(CaptureLog, $"The GIF could not be started: {e.Message}");
+            OnGifFailed("the pictures folder", e);
+        }
+    }
+
+    // The recorder has logged a failure of its own with the path; the player learns of it here.
+    private void OnGifFailed(string path, Exception e)
+    {
+        if (Exists)
+            ShowAlert("Alert_GifFailed", WriteFailure.ReasonTerm(e));
+    }
+
+    // The stage stays in reach while recording: the capture-mode panel lets presses through to it, and the mark
+    // with the seconds left is on a canvas of its own that the recording never sees.
+    private void ShowRecording(bool recording)
+    {
+        fullModePanel?.GetComponent<FullModePanel>()?.LetTouchesThrough(recording);
+        if (recording)
+            RecordingMark?.Begin(GifSeconds);
+        else
+            RecordingMark?.End();
     }
 
     // The file is written on a worker a moment after the recording; the player learns where it went once it is there.
@@ -50,6 +92,19 @@ public partial class EventManager
     {
         if (!Exists)
             return;
+        Log.Info(CaptureLog, $"GIF saved to {path} ({FileSize(path)}, {capture?.FramesRecorded ?? 0} frames).");
         OpenPopUp<UI.PopUp.RewardPopUp>("RewardPopUp")?.Setup(true, "GIF_Done", path, null);
+    }
+
+    private static string FileSize(string path)
+    {
+        try
+        {
+            return $"{new FileInfo(path).Length / 1024.0:0} KB";
+        }
+        catch (IOException)
+        {
+            return "size unknown";
+        }
     }
 }

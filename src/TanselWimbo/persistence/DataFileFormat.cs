@@ -47,7 +47,7 @@ public static class DataFileFormat
         new StoredMember("TextObjects", TextInfoClass.AsListType()),
         new StoredMember("ImageByte", StoredType.ByteArray));
 
-    private static readonly StoredSchema Schema = new(DataFileClass, ObjectInfoClass, TextInfoClass);
+    internal static readonly StoredSchema Schema = new(DataFileClass, ObjectInfoClass, TextInfoClass);
 
     /// <summary>The complete record stream of <paramref name="data"/>.</summary>
     public static byte[] Write(DataFile data) => NrbfWriter.Write(ToStored(data));
@@ -56,14 +56,14 @@ public static class DataFileFormat
     public static void Write(DataFile data, Stream destination) => NrbfWriter.Write(ToStored(data), destination);
 
     /// <summary>
-    /// The stage stored in <paramref name="stream"/> (bytes after the end-of-message record are ignored), or
-    /// none when the stream's root is of another class. Throws <see cref="StoredDataException"/> for anything
-    /// that is not a readable record stream of our records.
+    /// The stage stored in <paramref name="stream"/> (bytes after the end-of-message record are ignored). Throws
+    /// <see cref="StoredDataException"/> for anything that is not a readable record stream of a stage of our
+    /// records: another root, a record of another class or layout, a value of another kind.
     /// </summary>
-    public static DataFile? Read(ReadOnlySpan<byte> stream) => FromStored(NrbfReader.Read(stream, Schema));
+    public static DataFile Read(ReadOnlySpan<byte> stream) => (DataFile)NrbfReader.Read(stream, Schema, StageBuilder.Instance);
 
     /// <inheritdoc cref="Read(ReadOnlySpan{byte})"/>
-    public static DataFile? Read(Stream stream) => FromStored(NrbfReader.Read(stream, Schema));
+    public static DataFile Read(Stream stream) => (DataFile)NrbfReader.Read(stream, Schema, StageBuilder.Instance);
 
     private static StoredObject ToStored(DataFile data)
     {
@@ -89,41 +89,6 @@ public static class DataFileFormat
     private static StoredObject ToStored(TextInfo t) =>
         new(TextInfoClass, t.x, t.y, t.z, t.R, t.G, t.B, t.A, t.StrObj, t.Size);
 
-    private static DataFile? FromStored(StoredObject? root)
-    {
-        if (root is null)
-        {
-            return null;
-        }
-
-        // A stream written with absent lists reads as empty ones: every caller iterates them.
-        StoredList? storedObjects = root.GetList(nameof(DataFile.Objects));
-        StoredList? storedTexts = root.GetList(nameof(DataFile.TextObjects));
-        var objects = ToList(storedObjects, ToObjectInfo);
-        var texts = ToList(storedTexts, ToTextInfo);
-        ListVersion.Set(objects, storedObjects?.Version ?? 0);
-        ListVersion.Set(texts, storedTexts?.Version ?? 0);
-        return new DataFile(objects, texts, root.GetByteArray(nameof(DataFile.ImageByte)));
-    }
-
-    private static List<T> ToList<T>(StoredList? stored, Func<StoredObject, T> map)
-        where T : class
-    {
-        if (stored is null)
-        {
-            return [];
-        }
-
-        var mapped = new Dictionary<StoredObject, T>(ReferenceEqualityComparer.Instance);
-        var list = new List<T>(stored.Capacity);
-        foreach (StoredObject? item in stored.Items)
-        {
-            list.Add(item is null ? null! : Memo(mapped, item, map));
-        }
-
-        return list;
-    }
-
     private static TValue Memo<TKey, TValue>(Dictionary<TKey, TValue> seen, TKey key, Func<TKey, TValue> map)
         where TKey : class
     {
@@ -135,18 +100,4 @@ public static class DataFileFormat
 
         return value;
     }
-
-    private static ObjectInfo ToObjectInfo(StoredObject s) => new(
-        s.GetString(nameof(ObjectInfo.Category)) ?? string.Empty,
-        s.GetInt32(nameof(ObjectInfo.ItemNum)),
-        new Vector3(s.GetSingle(nameof(ObjectInfo.x)), s.GetSingle(nameof(ObjectInfo.y)), s.GetSingle(nameof(ObjectInfo.z))));
-
-    private static TextInfo ToTextInfo(StoredObject s) => new(
-        s.GetString(nameof(TextInfo.StrObj)) ?? string.Empty,
-        s.GetInt32(nameof(TextInfo.Size)),
-        s.GetSingle(nameof(TextInfo.R)),
-        s.GetSingle(nameof(TextInfo.G)),
-        s.GetSingle(nameof(TextInfo.B)),
-        s.GetSingle(nameof(TextInfo.A)),
-        new Vector3(s.GetSingle(nameof(TextInfo.x)), s.GetSingle(nameof(TextInfo.y)), s.GetSingle(nameof(TextInfo.z))));
 }

@@ -161,10 +161,7 @@ public static class SaveManager
     {
         try
         {
-            var stage = DataFileFormat.Read(bytes);
-            if (stage == null)
-                UnreadableData.Keep(folder, backupName, bytes, what, "its root record is not a saved stage");
-            return stage;
+            return DataFileFormat.Read(bytes);
         }
         catch (StoredDataException e)
         {

@@ -91,7 +91,16 @@ public class SavePageScrollController : ViewController, IRecycledListDelegate
     {
         var index = _seletedIndex;
         var stage = GameManager.Instance.ExtractData();
-        SaveManager.SaveData(stage, index, EventManager.Instance.ScreenCapture());
+        try
+        {
+            SaveManager.SaveData(stage, index, EventManager.Instance.ScreenCapture(EventManager.ThumbnailSize));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The slot keeps its earlier picture: the file is replaced in one step or not at all.
+            EventManager.Instance.ReportWriteFailure($"Slot {index}", e);
+            return;
+        }
         DataManager.Instance.SaveDataList[index] = new SaveInfo(SaveManager.LoadData(index));
         Reload();
         Scroller?.JumpToDataIndex(index - 1, 0, 0, true);

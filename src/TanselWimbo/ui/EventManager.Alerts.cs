@@ -9,23 +9,35 @@ public partial class EventManager
 {
     /// <summary>
     /// Shows the alert popup with the translation of <paramref name="term"/>; each <c>{0}</c>, <c>{1}</c> … in it is
-    /// replaced by the translation of the matching entry of <paramref name="argumentTerms"/>.
+    /// replaced by the translation of the matching entry of <paramref name="argumentTerms"/>. The same message
+    /// that is open already is not shown a second time.
     /// </summary>
     public void ShowAlert(string term, params string[] argumentTerms)
     {
+        var words = argumentTerms.Select(a => (object)World.Translate(a)).ToArray();
+        var message = string.Format(System.Globalization.CultureInfo.InvariantCulture, World.Translate(term), words);
+        if (_popupStack.Any(p => p.Exists && p.GetComponent<SelectablePopUp>()?.ExpText?.Value == message))
+            return;
         var popUp = OpenPopUp<SelectablePopUp>(PayADManager.AlertPopUp);
         if (popUp == null)
             return;
         popUp.Setup(OnExitBtn, null);
-        var words = argumentTerms.Select(a => (object)World.Translate(a)).ToArray();
         if (popUp.ExpText != null)
-            popUp.ExpText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, World.Translate(term), words);
+            popUp.ExpText.Value = message;
     }
 
-    /// <summary>Logs a failed write of <paramref name="what"/> once and tells the player why it failed.</summary>
+    /// <summary>
+    /// Logs a failed write of <paramref name="what"/> once and tells the player why it failed, in the next frame:
+    /// a write usually fails inside a button's listeners, and the next listener may close the popup on top.
+    /// </summary>
     public void ReportWriteFailure(string what, Exception e, string term = "Alert_SaveFailed")
     {
         Log.Error("SaveManager", $"{what} could not be written: {e.Message}");
-        ShowAlert(term, WriteFailure.ReasonTerm(e));
+        var reason = WriteFailure.ReasonTerm(e);
+        World.MainThread.Post(() =>
+        {
+            if (Exists)
+                ShowAlert(term, reason);
+        });
     }
 }

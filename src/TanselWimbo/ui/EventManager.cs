@@ -4,6 +4,7 @@ using Easel.Core;
 using Easel.Localization;
 using Easel.Templates;
 using Easel.UI;
+using UI.Canvas;
 using UI.PopUp;
 
 namespace Manager;
@@ -18,6 +19,7 @@ public partial class EventManager : MonoSingleton<EventManager>
 {
     private const string PopUpFolder = "Prefabs/PopUp/";
     private const string QuestionTemplate = PopUpFolder + "BasePopUp";
+    private const string RewardPopUpName = "RewardPopUp";
 
     /// <summary>The UI root: popups become its children.</summary>
     [SceneField]
@@ -35,7 +37,14 @@ public partial class EventManager : MonoSingleton<EventManager>
     [SceneField]
     public SceneObject? fullModePanel;
 
+    /// <summary>The mark with the seconds left that shows while a GIF records.</summary>
+    [SceneField]
+    public GifRecordingMark? RecordingMark;
+
     private Stack<SceneObject> _popupStack = new();
+
+    // The name each open popup was opened by, so a second tap on the same button does not stack a second copy.
+    private readonly Dictionary<SceneObject, string> _openedAs = new(ReferenceEqualityComparer.Instance);
 
     private Dictionary<string, Action?> _actionDic = new();
 
@@ -97,9 +106,15 @@ public partial class EventManager : MonoSingleton<EventManager>
     /// <summary>The names that open the question popup, in the order they were added.</summary>
     public IReadOnlyDictionary<string, Action?> ActionTable => _actionDic;
 
-    /// <summary>Opens the popup of that name under the UI root and pushes it; a question name opens the question template.</summary>
+    /// <summary>
+    /// Opens the popup of that name under the UI root and pushes it; a question name opens the question template.
+    /// A popup of that name that is open already is not opened again (fast repeated taps); the game's messages
+    /// (alerts, confirmations) may stack, as each says something of its own.
+    /// </summary>
     public void OnPopUpBtn(string strPopupType)
     {
+        if (IsOpen(strPopupType) && !IsMessage(strPopupType))
+            return;
         var instance = _actionDic.TryGetValue(strPopupType, out var action)
             ? OpenQuestion(strPopupType, action)
             : World.Templates.Instantiate(PopUpFolder + strPopupType);
@@ -118,7 +133,24 @@ public partial class EventManager : MonoSingleton<EventManager>
         rect.OffsetMax = offsetMax;
         rect.LocalPosition = System.Numerics.Vector3.Zero;
         _popupStack.Push(instance);
+        // Popups closed by other code than OnExitBtn leave their names behind; forget those first.
+        foreach (var gone in _openedAs.Keys.Where(o => !o.Exists).ToList())
+            _openedAs.Remove(gone);
+        _openedAs[instance] = strPopupType;
     }
+
+    /// <summary>True while a popup opened by that name is on the stack and not on its way out.</summary>
+    public bool IsOpen(string strPopupType)
+    {
+        foreach (var open in _popupStack)
+        {
+            if (open.Exists && !open.IsDestroyPending && _openedAs.TryGetValue(open, out var name) && name == strPopupType)
+                return true;
+        }
+        return false;
+    }
+
+    private static bool IsMessage(string strPopupType) => strPopupType is PayADManager.AlertPopUp or RewardPopUpName;
 
     /// <summary>
     /// Opens a popup by name as <see cref="OnPopUpBtn"/> does and hands back its <typeparamref name="T"/> for the
@@ -143,6 +175,7 @@ public partial class EventManager : MonoSingleton<EventManager>
     {
         if (!_popupStack.TryPop(out var top))
             return;
+        _openedAs.Remove(top);
         if (!top.Exists)
             return;
         var popUp = top.GetComponent<DefaultPopUp>();

@@ -1,5 +1,6 @@
 using Easel.Core;
 using Easel.Input;
+using Easel.UI;
 using Manager;
 
 /// <summary>
@@ -8,6 +9,17 @@ using Manager;
 /// </summary>
 public class FullModePanel : Component, IPointerDownHandler, IPointerUpHandler
 {
+    /// <summary>
+    /// While a GIF records the panel stays shown but lets presses through to the stage, so the player can move
+    /// things and the recording shows it.
+    /// </summary>
+    public void LetTouchesThrough(bool through)
+    {
+        var picture = GetComponent<Picture>();
+        if (picture != null)
+            picture.RaycastTarget = !through;
+    }
+
     // Only the object that took the press hears the release, so the panel takes presses too.
     public void OnPointerDown(PointerEventData eventData)
     {

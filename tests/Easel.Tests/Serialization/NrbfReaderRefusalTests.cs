@@ -71,12 +71,12 @@ public class NrbfReaderRefusalTests
     }
 
     [Fact]
-    public void A_well_formed_stream_rooted_at_an_unknown_class_or_a_class_other_than_the_root_reads_as_none()
+    public void A_well_formed_stream_rooted_at_an_unknown_class_or_a_class_other_than_the_root_is_refused()
     {
         var other = new StoredClass("Fixture.Other", SampleGraphs.Library, new StoredMember("Id", StoredType.Int32));
 
-        Assert.Null(NrbfReader.Read(NrbfWriter.Write(new StoredObject(other, 7)), SampleGraphs.Schema));
-        Assert.Null(NrbfReader.Read(NrbfWriter.Write(SampleGraphs.ItemOf("not a node", 1)), SampleGraphs.Schema));
+        Assert.Throws<StoredDataException>(() => NrbfReader.Read(NrbfWriter.Write(new StoredObject(other, 7)), SampleGraphs.Schema));
+        Assert.Throws<StoredDataException>(() => NrbfReader.Read(NrbfWriter.Write(SampleGraphs.ItemOf("not a node", 1)), SampleGraphs.Schema));
     }
 
     private static byte[] Malformed(string name)

@@ -1,4 +1,5 @@
 using Easel.Capture;
+using Easel.Platform;
 using Easel.Testing;
 using Manager;
 
@@ -13,9 +14,9 @@ internal sealed class CaptureScene : IDisposable
 {
     public const string Bar = "UICanvas/CaptureModeBar/Bar/";
 
-    public CaptureScene(string productName = "TanselWimbo", bool captureMode = true)
+    public CaptureScene(string productName = "TanselWimbo", bool captureMode = true, PixelSize? screenSize = null)
     {
-        Play = new PlayScene(productName: productName);
+        Play = new PlayScene(productName: productName, screenSize: screenSize);
         PicturesFolder = Path.Combine(Harness.DataFolder, "Pictures");
         Hub.PicturesFolder = PicturesFolder;
         Hub.capture!.OutputFolder = PicturesFolder;

@@ -53,4 +53,70 @@ public class GifTests
         Assert.Equal(written + "\n" + scene.Harness.World.Translate("GIF_Done"), done.ExpText!.Value);
         Assert.Empty(scene.Errors);
     }
+
+    [Fact]
+    public void An_untouched_stage_with_a_character_records_a_gif_that_moves()
+    {
+        using var scene = new CaptureScene();
+        Assert.NotNull(scene.Play.Slot("CharacterSlot").GetComponent<Easel.UI.Picture>()!.Sprite);
+
+        var frames = Record(scene, during: () => scene.Harness.Advance(5.1));
+
+        Assert.True(frames.Count > 10, $"only {frames.Count} frames");
+        var (first, middle, last) = (frames[0], frames[frames.Count / 2], frames[^1]);
+        Assert.True(GifFrames.DifferentPixels(first, middle) > 100, "the middle frame is the first one again");
+        Assert.True(GifFrames.DifferentPixels(middle, last) > 100, "the last frame is the middle one again");
+        Assert.Empty(scene.Errors);
+    }
+
+    [Fact]
+    public void The_stage_can_be_dragged_while_recording_and_the_gif_shows_it_but_never_the_recording_mark()
+    {
+        using var scene = new CaptureScene();
+        var h = scene.Harness;
+        var character = scene.Play.Slot("CharacterSlot");
+        var mark = h.Get("RecordingCanvas/RecordingMark");
+        var seconds = h.Get<Easel.UI.Text>("RecordingCanvas/RecordingMark/Seconds");
+        var start = character.Transform.LocalPosition;
+        var shownDuring = "";
+
+        var frames = Record(scene, during: () =>
+        {
+            h.Advance(1.5);
+            shownDuring = mark.ActiveSelf ? seconds.Value : "hidden";
+            var from = scene.Play.ScreenOf(character.SceneObject);
+            h.Drag(from, from + new System.Numerics.Vector2(-220, 160), steps: 40);
+            h.Advance(3.6);
+        });
+
+        Assert.Equal("4", shownDuring);
+        Assert.False(mark.ActiveSelf);
+        Assert.True(character.Transform.LocalPosition.X < start.X - 150, "the drag did not reach the character");
+        var saved = scene.Play.Game.ExtractData().Objects.Single(o => o.Category == "Character");
+        Assert.Equal(character.Transform.LocalPosition.X, saved.x);
+        // Where the character stood at the start is backdrop at the end, in the half-size GIF.
+        var (x, y) = ((int)(180 + start.X / 2), (int)(320 - start.Y / 2));
+        Assert.NotEqual(frames[0].GetPixel(x, y), frames[^1].GetPixel(x, y));
+        // The mark sits in the top-left corner on screen; in every frame of the GIF that corner is the stage's.
+        using var still = SkiaSharp.SKBitmap.Decode(Hub.ScreenCapture(new Easel.Platform.PixelSize(360, 640)));
+        var stage = still.GetPixel(30, 20);
+        Assert.All(frames, f => Assert.True(Distance(stage, f.GetPixel(30, 20)) < 30, $"{f.GetPixel(30, 20)} is not the stage's {stage}"));
+    }
+
+    private static int Distance(SkiaSharp.SKColor a, SkiaSharp.SKColor b) =>
+        Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue);
+
+    /// <summary>Records a GIF as the reward would, runs <paramref name="during"/> and decodes the written file.</summary>
+    private static List<SkiaSharp.SKBitmap> Record(CaptureScene scene, Action during)
+    {
+        string? written = null;
+        Hub.capture!.Generated += path => written = path;
+        // The stage first finishes its slide into full view, as it has by the time a video has been watched.
+        scene.Harness.Advance(0.6);
+        Hub.OnGifBtn();
+        during();
+        Assert.False(Hub.doGIFCapture);
+        WorkerWait.StepUntil(scene.Harness, () => written != null, "the GIF to be written");
+        return GifFrames.Decode(written!);
+    }
 }

@@ -12,23 +12,25 @@ namespace TanselWimbo.Tests.capture;
 public class ScreenshotTests
 {
     [Fact]
-    public void A_screenshot_is_named_after_the_product_and_the_local_time_and_confirmed_before_it_is_written()
+    public void A_screenshot_is_named_after_the_product_and_the_local_time_and_confirmed_once_it_is_written()
     {
         using var scene = new CaptureScene("Game");
         var expected = Path.Combine(scene.PicturesFolder, "Game_240307130509.png");
 
         Hub.OnCaptureBtn();
+        Assert.Empty(scene.Pictures);
+        Assert.Empty(Hub.PopupStack);
+        scene.Harness.Step();
 
         var popUp = Hub.PopupStack.Peek().GetComponent<RewardPopUp>()!;
-        Assert.Empty(scene.Pictures);
         Assert.Equal(expected + "\n" + scene.Harness.World.Translate("PopUp_Capture"), popUp.ExpText!.Value);
         Assert.Equal(scene.Harness.World.Translate("Common_OK"), popUp.OKText!.Value);
         Assert.False(popUp.ExpImage!.SceneObject.ActiveSelf);
-        scene.Harness.Step();
         Assert.Equal(["Game_240307130509.png"], scene.Pictures);
         var png = File.ReadAllBytes(expected);
-        Assert.Equal((720, 1280), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
+        Assert.Equal((1080, 1920), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
         Assert.Equal(2, png[25]); // colour type 2: RGB, no alpha
+        scene.Harness.Advance(0.3);
         Assert.False(Hub.IsCapturing);
     }
 
@@ -51,12 +53,17 @@ public class ScreenshotTests
         Assert.Empty(scene.Errors);
     }
 
-    [Fact]
-    public void Two_taps_in_one_frame_give_one_file_and_one_confirmation()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(0.04)]
+    [InlineData(0.2)]
+    public void A_double_click_on_the_photo_button_gives_one_file_and_one_confirmation(double gap)
     {
         using var scene = new CaptureScene();
 
-        Hub.OnCaptureBtn();
+        scene.Tap("PhotoButton");
+        if (gap > 0)
+            scene.Harness.Advance(gap);
         Hub.OnCaptureBtn();
         scene.Harness.Step();
 
@@ -72,6 +79,7 @@ public class ScreenshotTests
         scene.Harness.Step();
         var first = File.ReadAllBytes(Path.Combine(scene.PicturesFolder, "Game_240307130509.png"));
         scene.Place("Sticker", 3);
+        scene.Harness.Advance(0.3);
 
         Hub.OnCaptureBtn();
         scene.Harness.Step();
@@ -122,7 +130,7 @@ public class ScreenshotTests
         var before = stage.AnchoredPosition;
         using var live = scene.Harness.RenderBitmap(RenderLayers.Camera, opaque: true);
 
-        using var shot = SKBitmap.Decode(Hub.ScreenCapture());
+        using var shot = SKBitmap.Decode(Hub.ScreenCapture(new Easel.Platform.PixelSize(720, 1280)));
 
         foreach (var (x, y) in new[] { (360, 300), (120, 500), (600, 700), (360, 100) })
             Assert.Equal(live.GetPixel(x, y), shot.GetPixel(x, y + shift));

@@ -39,7 +39,7 @@ public class ShareTests
         scene.Tap("ShareButton");
 
         Assert.Empty(scene.Shares.Requests);
-        Assert.Contains(scene.Errors, e => e.Contains("nothing was shared"));
+        Assert.Contains(scene.Errors, e => e.Contains("The picture to share could not be written"));
         Assert.True(Hub.IsActiveUI);
     }
 }

@@ -15,11 +15,14 @@ internal sealed class SavePageScene : IDisposable
     public const string PagePath = "UICanvas/SavePopUp";
 
     public SavePageScene()
+        : this(new PlayScene())
     {
-        Play = new PlayScene();
         // Slot thumbnails never go near the player's own pictures folder.
         Hub.PicturesFolder = Path.Combine(Play.Harness.DataFolder, "Pictures");
     }
+
+    /// <summary>The save page of a play scene that the caller owns and disposes.</summary>
+    public SavePageScene(PlayScene play) => Play = play;
 
     public PlayScene Play { get; }
 
@@ -36,7 +39,7 @@ internal sealed class SavePageScene : IDisposable
     /// <summary>Writes a stage into a slot as an earlier session would have, thumbnail included.</summary>
     public void SaveEarlier(int slot, Data.DataFile stage)
     {
-        SaveManager.SaveData(stage, slot, Hub.ScreenCapture());
+        SaveManager.SaveData(stage, slot, Hub.ScreenCapture(EventManager.ThumbnailSize));
         Slots[slot] = new SaveInfo(SaveManager.LoadData(slot));
     }
 

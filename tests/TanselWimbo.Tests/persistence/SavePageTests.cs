@@ -37,7 +37,7 @@ public class SavePageTests
             if (slot == 1)
             {
                 Assert.Equal(Color.White, cell.saveImagePanel!.Color);
-                Assert.Equal((720, 1280), (cell.saveImagePanel.Sprite!.Rect.Width, cell.saveImagePanel.Sprite.Rect.Height));
+                Assert.Equal((360, 640), (cell.saveImagePanel.Sprite!.Rect.Width, cell.saveImagePanel.Sprite.Rect.Height));
             }
             else
             {

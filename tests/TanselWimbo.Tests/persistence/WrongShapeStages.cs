@@ -31,6 +31,7 @@ internal static class WrongShapeStages
         yield return ("x stored as a string", WithItem(Retyped(Item, "x", StoredType.String)));
         yield return ("Category holding a TextInfo record",
             Write(Record(Stage, ("Objects", new StoredList(Item.AsObjectType(), [Record(Retyped(Item, "Category", Text.AsObjectType()), ("Category", Record(Text)))])))));
+        yield return ("Category declared as a TextInfo but empty", WithItem(Retyped(Item, "Category", Text.AsObjectType())));
         yield return ("an ObjectInfo without z", WithItem(Without(Item, "z")));
         yield return ("StrObj stored as an integer", WithText(Retyped(Text, "StrObj", StoredType.Int32)));
         yield return ("TextInfo members in another order",

@@ -20,6 +20,39 @@ public class EventManagerTests
         play.Harness.Step();
     }
 
+    [Theory]
+    [InlineData("OptionPopUp")]
+    [InlineData("PopUp_Reset")]
+    public void Fast_repeated_taps_open_one_popup_and_it_opens_again_once_closed(string name)
+    {
+        using var play = new PlayScene();
+        var hub = play.Hub;
+
+        for (var i = 0; i < 5; i++)
+            hub.OnPopUpBtn(name);
+        play.Harness.Step();
+        Assert.Single(hub.PopupStack);
+
+        hub.OnExitBtn();
+        hub.OnPopUpBtn(name);
+        Assert.Single(hub.PopupStack);
+        Assert.Empty(play.Errors);
+    }
+
+    [Fact]
+    public void Messages_stack_when_they_differ_and_show_once_when_they_are_the_same()
+    {
+        using var play = new PlayScene();
+        var hub = play.Hub;
+
+        hub.ShowAlert("Alert_SaveFailed", "Reason_DiskFull");
+        hub.ShowAlert("Alert_SaveFailed", "Reason_DiskFull");
+        hub.ShowAlert("Alert_SaveFailed", "Reason_ReadOnly");
+
+        Assert.Equal(["저장하지 못했어요: 읽기 전용 폴더예요", "저장하지 못했어요: 저장 공간이 가득 찼어요"],
+            hub.PopupStack.Select(p => p.GetComponent<SelectablePopUp>()!.ExpText!.Value));
+    }
+
     [Fact]
     public void Closing_with_an_empty_stack_changes_nothing()
     {

@@ -1,54 +1,15 @@
 using System.Buffers.Binary;
 using Easel.Serialization;
 
-namespace Easel.Tests.Serialization;
+namespace Serialization.Reference;
 
-public class NrbfReaderFuzzTests
+/// <summary>Small damage to a valid record stream, of the kinds storage and hand edits cause.</summary>
+public static class StreamMutations
 {
-    private const int Mutations = 4000;
-
     private static readonly int[] s_extremeInts = [0, 1, -1, 2, 255, 256, NrbfReader.MaxListEntries + 1, int.MaxValue, int.MinValue, 0x7FFFFFF0];
 
-    [Fact]
-    public void Every_mutated_stream_reads_as_a_graph_or_our_error()
-    {
-        byte[] valid = NrbfWriter.Write(SampleGraphs.Sample());
-        var random = new Random(20_241_124);
-        var unexpected = new List<string>();
-        int refused = 0;
-        int read = 0;
-
-        for (int i = 0; i < Mutations; i++)
-        {
-            byte[] mutated = Mutate(valid, random, out string how);
-            try
-            {
-                StoredObject? root = NrbfReader.Read(mutated, SampleGraphs.Schema);
-                if (root is not null)
-                {
-                    // A graph that reads must also be whole enough to write again.
-                    NrbfWriter.Write(root);
-                }
-
-                read++;
-            }
-            catch (StoredDataException)
-            {
-                refused++;
-            }
-            catch (Exception ex)
-            {
-                unexpected.Add($"#{i} {how}: {ex.GetType().Name}: {ex.Message}");
-            }
-        }
-
-        Assert.Empty(unexpected);
-        // Both outcomes must occur, or the mutations did not exercise the reader.
-        Assert.InRange(refused, Mutations / 10, Mutations);
-        Assert.InRange(read, 1, Mutations);
-    }
-
-    private static byte[] Mutate(byte[] valid, Random random, out string how)
+    /// <summary>A copy of <paramref name="valid"/> with one random change, described in <paramref name="how"/>.</summary>
+    public static byte[] Mutate(byte[] valid, Random random, out string how)
     {
         byte[] bytes = (byte[])valid.Clone();
         int at = random.Next(bytes.Length);

@@ -1,0 +1,37 @@
+namespace Easel.Serialization;
+
+/// <summary>What one record of a stream turned out to be, once its layout has been checked against the schema.</summary>
+internal enum NrbfEntryKind : byte
+{
+    Library,
+    String,
+    Object,
+    List,
+    Items,
+    Bytes,
+}
+
+/// <summary>
+/// One record of a stream as the parser keeps it until the graph is built. Member values and array places live
+/// in the parser's shared slot table.
+/// </summary>
+internal struct NrbfEntry
+{
+    public NrbfEntryKind Kind;
+
+    /// <summary>An object's class, or the element class of a list or of a list's item array.</summary>
+    public StoredClass? Class;
+
+    /// <summary>A string's value, a library's simple name, or a byte array's bytes (copied out of the input as one slice).</summary>
+    public object? Value;
+
+    /// <summary>Object and item array: first slot. List: the slot of its item array.</summary>
+    public int Start;
+
+    /// <summary>Item array: its places.</summary>
+    public int Length;
+
+    public int Size;
+
+    public int Version;
+}

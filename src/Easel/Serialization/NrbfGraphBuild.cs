@@ -1,0 +1,212 @@
+namespace Easel.Serialization;
+
+/// <summary>
+/// Turns the parsed entries of one stream into the builder's objects: the root first, then every other record
+/// that carries an id, so a record nobody reaches is checked like any other. Records are built bottom-up, each
+/// once; a record that is its own ancestor is refused, since none of our graphs can hold such a loop.
+/// </summary>
+internal sealed class NrbfGraphBuild
+{
+    private const byte Building = 1;
+    private const byte Built = 2;
+
+    private readonly NrbfRecordParser _parsed;
+    private readonly StoredSchema _schema;
+    private readonly IStoredGraphBuilder _builder;
+    private readonly object?[] _built;
+    private readonly byte[] _state;
+
+    public NrbfGraphBuild(NrbfRecordParser parsed, StoredSchema schema, IStoredGraphBuilder builder)
+    {
+        _parsed = parsed;
+        _schema = schema;
+        _builder = builder;
+        _built = new object?[parsed.Entries.Length];
+        _state = new byte[parsed.Entries.Length];
+    }
+
+    public object Run()
+    {
+        if (!_parsed.TryFindEntry(_parsed.RootId, out int root))
+        {
+            throw new StoredDataException($"The root record {_parsed.RootId} is not in the stream.");
+        }
+
+        object result = BuildObject(root, _schema.Root.AsObjectType(), depth: 0);
+        foreach (int entry in _parsed.IdentifiedEntries)
+        {
+            BuildUnreached(entry);
+        }
+
+        return result;
+    }
+
+    /// <summary>The value a member or list slot stands for, once it has been built.</summary>
+    public object? ValueOf(long slot) => slot == NrbfSlot.Null ? null : _built[Resolve(slot)];
+
+    private void BuildUnreached(int entry)
+    {
+        NrbfEntry e = _parsed.Entries[entry];
+        switch (e.Kind)
+        {
+            case NrbfEntryKind.Object:
+                BuildObject(entry, e.Class!.AsObjectType(), depth: 0);
+                break;
+            case NrbfEntryKind.List:
+                BuildList(entry, e.Class!.AsListType(), depth: 0);
+                break;
+            case NrbfEntryKind.Items:
+                BuildItems(e, e.Length, e.Class!.AsObjectType(), depth: 0);
+                break;
+        }
+    }
+
+    private object BuildObject(int entry, StoredType expected, int depth)
+    {
+        RequireDepth(depth);
+        NrbfEntry e = _parsed.Entries[entry];
+        if (e.Kind != NrbfEntryKind.Object || !IsClass(e.Class!, expected))
+        {
+            throw Mismatch(e, StoredValueCheck.Describe(expected));
+        }
+
+        if (Begin(entry) is { } known)
+        {
+            return known;
+        }
+
+        StoredClass cls = e.Class!;
+        for (int i = 0; i < cls.Members.Count; i++)
+        {
+            long slot = _parsed.Slots[e.Start + i];
+            if (!cls.Members[i].Type.IsPrimitive && slot != NrbfSlot.Null)
+            {
+                BuildMember(Resolve(slot), cls.Members[i], cls, depth);
+            }
+        }
+
+        var record = new StoredRecord(cls, _parsed.Slots.Slice(e.Start, cls.Members.Count), this);
+        return Finish(entry, _builder.BuildObject(record));
+    }
+
+    private void BuildMember(int entry, StoredMember member, StoredClass owner, int depth)
+    {
+        NrbfEntry e = _parsed.Entries[entry];
+        switch (member.Type.Kind)
+        {
+            case StoredKind.Object:
+                BuildObject(entry, member.Type, depth + 1);
+                return;
+            case StoredKind.ObjectList:
+                BuildList(entry, member.Type, depth + 1);
+                return;
+            case StoredKind.String when e.Kind == NrbfEntryKind.String:
+            case StoredKind.ByteArray when e.Kind == NrbfEntryKind.Bytes:
+                _built[entry] = e.Value;
+                return;
+            default:
+                throw Mismatch(e, $"the {member.Type.Kind} of {owner.Name}.{member.Name}");
+        }
+    }
+
+    private object BuildList(int entry, StoredType listType, int depth)
+    {
+        RequireDepth(depth);
+        NrbfEntry e = _parsed.Entries[entry];
+        if (e.Kind != NrbfEntryKind.List || !IsClass(e.Class!, listType))
+        {
+            throw Mismatch(e, StoredValueCheck.Describe(listType));
+        }
+
+        if (Begin(entry) is { } known)
+        {
+            return known;
+        }
+
+        long itemsSlot = _parsed.Slots[e.Start];
+        NrbfEntry items = itemsSlot == NrbfSlot.Null ? default : _parsed.Entries[Resolve(itemsSlot)];
+        if (itemsSlot == NrbfSlot.Null || items.Kind != NrbfEntryKind.Items || items.Class != e.Class)
+        {
+            throw new StoredDataException($"The stored list of {e.Class!.Name} has no item array of its class.");
+        }
+
+        if (e.Size < 0 || e.Size > items.Length)
+        {
+            throw new StoredDataException($"The stored list of {e.Class!.Name} counts {e.Size} items in {items.Length} places.");
+        }
+
+        object?[] built = BuildItems(items, e.Size, e.Class!.AsObjectType(), depth);
+        return Finish(entry, _builder.BuildList(e.Class!, built, items.Length, e.Version));
+    }
+
+    private object?[] BuildItems(NrbfEntry items, int count, StoredType element, int depth)
+    {
+        var built = new object?[count];
+        for (int i = 0; i < count; i++)
+        {
+            long slot = _parsed.Slots[items.Start + i];
+            built[i] = slot == NrbfSlot.Null ? null : BuildObject(Resolve(slot), element, depth + 1);
+        }
+
+        return built;
+    }
+
+    /// <summary>The built object when the entry is done already; null when it is to be built now.</summary>
+    private object? Begin(int entry)
+    {
+        if (_state[entry] == Built)
+        {
+            return _built[entry];
+        }
+
+        if (_state[entry] == Building)
+        {
+            throw new StoredDataException("A stored record refers back to itself through its own members.");
+        }
+
+        _state[entry] = Building;
+        return null;
+    }
+
+    private object Finish(int entry, object built)
+    {
+        _built[entry] = built;
+        _state[entry] = Built;
+        return built;
+    }
+
+    private int Resolve(long slot)
+    {
+        if (!NrbfSlot.IsReference(slot))
+        {
+            return (int)slot;
+        }
+
+        int id = NrbfSlot.IdOf(slot);
+        return _parsed.TryFindEntry(id, out int entry)
+            ? entry
+            : throw new StoredDataException($"A stored value refers to record {id}, which the stream does not hold.");
+    }
+
+    private static bool IsClass(StoredClass cls, StoredType expected) =>
+        cls.Name == expected.ClassName && cls.SimpleLibraryName == expected.SimpleLibraryName;
+
+    private static void RequireDepth(int depth)
+    {
+        if (depth > NrbfReader.MaxDepth)
+        {
+            throw new StoredDataException($"The stored graph nests deeper than {NrbfReader.MaxDepth} levels.");
+        }
+    }
+
+    private static StoredDataException Mismatch(NrbfEntry found, string expected)
+    {
+        string what = found.Kind switch
+        {
+            NrbfEntryKind.Object => $"a {found.Class!.Name}",
+            NrbfEntryKind.List or NrbfEntryKind.Items => $"a list of {found.Class!.Name}",
+            _ => $"a {found.Kind.ToString().ToLowerInvariant()} record",
+        };
+        return new StoredDataException($"Found {what} where {expected} was expected.");
+    }
+}

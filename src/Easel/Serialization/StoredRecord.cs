@@ -1,0 +1,64 @@
+namespace Easel.Serialization;
+
+/// <summary>
+/// One class record during a build, valid only inside <see cref="IStoredGraphBuilder.BuildObject"/>. Its members are
+/// exactly those of <see cref="Class"/>, in that order: the reader refused any record declaring other ones, so a
+/// builder may look member indices up by name once per class.
+/// </summary>
+public readonly ref struct StoredRecord
+{
+    private readonly ReadOnlySpan<long> _slots;
+    private readonly NrbfGraphBuild _graph;
+
+    internal StoredRecord(StoredClass storedClass, ReadOnlySpan<long> slots, NrbfGraphBuild graph)
+    {
+        Class = storedClass;
+        _slots = slots;
+        _graph = graph;
+    }
+
+    public StoredClass Class { get; }
+
+    public bool GetBoolean(int member) => Primitive(member, StoredKind.Boolean) != 0;
+
+    public byte GetByte(int member) => (byte)Primitive(member, StoredKind.Byte);
+
+    public int GetInt32(int member) => (int)Primitive(member, StoredKind.Int32);
+
+    public long GetInt64(int member) => Primitive(member, StoredKind.Int64);
+
+    public float GetSingle(int member) => BitConverter.Int32BitsToSingle((int)Primitive(member, StoredKind.Single));
+
+    public double GetDouble(int member) => BitConverter.Int64BitsToDouble(Primitive(member, StoredKind.Double));
+
+    /// <summary>The string; a string the stream refers to twice is the same instance both times.</summary>
+    public string? GetString(int member) => (string?)Built(member, StoredKind.String);
+
+    public byte[]? GetByteArray(int member) => (byte[]?)Built(member, StoredKind.ByteArray);
+
+    /// <summary>The object the builder made of the nested record, or null.</summary>
+    public object? GetObject(int member) => Built(member, StoredKind.Object);
+
+    /// <summary>The list the builder made of the nested list record, or null.</summary>
+    public object? GetList(int member) => Built(member, StoredKind.ObjectList);
+
+    private long Primitive(int member, StoredKind kind)
+    {
+        Require(member, kind);
+        return _slots[member];
+    }
+
+    private object? Built(int member, StoredKind kind)
+    {
+        Require(member, kind);
+        return _graph.ValueOf(_slots[member]);
+    }
+
+    private void Require(int member, StoredKind kind)
+    {
+        if (Class.Members[member].Type.Kind != kind)
+        {
+            throw new InvalidOperationException($"{Class.Name}.{Class.Members[member].Name} is {Class.Members[member].Type.Kind}, not {kind}.");
+        }
+    }
+}

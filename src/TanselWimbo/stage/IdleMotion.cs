@@ -1,0 +1,81 @@
+using System.Numerics;
+using Easel.Capture;
+using Easel.Core;
+using Easel.Templates;
+using Easel.UI;
+
+namespace UI.Play_View;
+
+/// <summary>
+/// A gentle bob of a placed figure's picture, so the stage looks alive and even an untouched stage makes a GIF that
+/// moves. Only the picture's draw offset moves: the object's position, what is saved and what the finger hits stay
+/// put. In the window a figure bobs for <see cref="Period"/> seconds and then rests for <see cref="Rest"/>, sampled a
+/// few times a second on the world's clock, so all figures move in the same frames and an idle stage redraws a few
+/// times a second at most. While a GIF records the motion never rests and follows the GIF's frame rate. Main thread only.
+/// </summary>
+[RequireComponent(typeof(Picture))]
+public class IdleMotion : Component
+{
+    /// <summary>Redraws a second the motion asks for in the window while it moves.</summary>
+    public const double WindowSamplesPerSecond = 6;
+
+    /// <summary>Height of the bob in units.</summary>
+    [SceneField]
+    public float Amplitude = 5f;
+
+    /// <summary>Seconds of one whole bob.</summary>
+    [SceneField]
+    public float Period = 3f;
+
+    /// <summary>Seconds of stillness after each bob in the window; figures meant to move together share one cycle.</summary>
+    [SceneField]
+    public float Rest = 5f;
+
+    /// <summary>A hop: the picture bounces up from where it stands instead of swaying around it.</summary>
+    [SceneField]
+    public bool Hop;
+
+    private Picture? _picture;
+    private GifCapture? _recorder;
+
+    /// <summary>
+    /// The picture's offset at a time of the world's clock, sampled <paramref name="samplesPerSecond"/> times a
+    /// second; <paramref name="resting"/> puts the pause after every bob.
+    /// </summary>
+    public Vector2 OffsetAt(double time, double samplesPerSecond, bool resting)
+    {
+        if (Period <= 0f || Amplitude == 0f)
+            return Vector2.Zero;
+        var sampled = Math.Floor(time * samplesPerSecond) / samplesPerSecond;
+        var cycle = resting ? Period + Math.Max(0f, Rest) : Period;
+        var phase = sampled % cycle;
+        if (phase >= Period)
+            return Vector2.Zero;
+        var wave = Math.Sin(2 * Math.PI * phase / Period);
+        var y = Hop ? Math.Abs(wave) * Amplitude : wave * Amplitude;
+        return new Vector2(0, (float)(Math.Round(y * 10) / 10));
+    }
+
+    protected override void OnStart()
+    {
+        _picture = GetComponent<Picture>();
+        _recorder = Camera.MainOf(World)?.SceneObject.GetComponent<GifCapture>();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_picture == null)
+            return;
+        // A slot without a picture draws nothing, so it needs no motion either.
+        var offset = _recorder is { Exists: true, IsRecording: true }
+            ? OffsetAt(World.TimeAsDouble, _recorder.FrameRate, resting: false)
+            : OffsetAt(World.TimeAsDouble, WindowSamplesPerSecond, resting: true);
+        _picture.DrawOffset = _picture.Sprite == null ? Vector2.Zero : offset;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_picture != null)
+            _picture.DrawOffset = Vector2.Zero;
+    }
+}

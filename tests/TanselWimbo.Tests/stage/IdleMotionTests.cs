@@ -1,0 +1,65 @@
+using System.Numerics;
+using Easel.UI;
+using UI.Play_View;
+
+namespace TanselWimbo.Tests.stage;
+
+[Collection(PlaySceneCollection.Name)]
+public class IdleMotionTests
+{
+    [Fact]
+    public void Figures_bob_and_rest_in_the_picture_only_while_their_saved_and_hit_positions_stay_put()
+    {
+        using var play = new PlayScene();
+        var h = play.Harness;
+        var character = play.Slot("CharacterSlot");
+        var picture = character.GetComponent<Picture>()!;
+        var saved = play.Game.ExtractData().Objects.Single(o => o.Category == "Character");
+        var position = character.Transform.LocalPosition;
+        var offsets = new List<float>();
+
+        for (var i = 0; i < 8 * 60; i++)
+        {
+            h.Step();
+            offsets.Add(picture.DrawOffset.Y);
+        }
+
+        var motion = character.GetComponent<IdleMotion>()!;
+        Assert.InRange(offsets.Max(), motion.Amplitude * 0.9f, motion.Amplitude);
+        Assert.InRange(offsets.Min(), -motion.Amplitude, -motion.Amplitude * 0.9f);
+        // Between bobs it rests, and it changes a few times a second at most, never every frame.
+        Assert.True(offsets.Count(o => o == 0) > 4 * 60, "no rest between bobs");
+        var changes = offsets.Zip(offsets.Skip(1)).Count(p => p.First != p.Second);
+        Assert.InRange(changes, 10, (int)(8 * IdleMotion.WindowSamplesPerSecond));
+        Assert.Equal(position, character.Transform.LocalPosition);
+        var after = play.Game.ExtractData().Objects.Single(o => o.Category == "Character");
+        Assert.Equal((saved.x, saved.y, saved.z), (after.x, after.y, after.z));
+    }
+
+    [Fact]
+    public void The_hat_bobs_with_the_character_so_it_stays_on_its_head()
+    {
+        using var play = new PlayScene();
+        play.Place("Hat", 0);
+        var hat = play.Slot("HatSlot").GetComponent<Picture>()!;
+        var character = play.Slot("CharacterSlot").GetComponent<Picture>()!;
+
+        for (var i = 0; i < 4 * 60; i++)
+        {
+            play.Harness.Step();
+            Assert.Equal(character.DrawOffset, hat.DrawOffset);
+        }
+    }
+
+    [Fact]
+    public void An_empty_slot_does_not_move()
+    {
+        using var play = new PlayScene();
+        var pet = play.Slot("PetSlot").GetComponent<Picture>()!;
+        Assert.Null(pet.Sprite);
+
+        play.Harness.Advance(2);
+
+        Assert.Equal(Vector2.Zero, pet.DrawOffset);
+    }
+}
