@@ -3,10 +3,10 @@ namespace Easel.Desktop;
 /// <summary>How the desktop host runs an app: the window, the data folder and the headless mode for tools.</summary>
 public sealed record HostOptions
 {
-    public string Title { get; init; } = "Tansel Wimbo!";
+    public string Title { get; init; } = "Easel";
 
     /// <summary>Shown to the app through the platform and used by it in file names.</summary>
-    public string ProductName { get; init; } = "TanselWimbo";
+    public string ProductName { get; init; } = "Easel";
 
     /// <summary>Window size in logical units; shrunk to fit the display, keeping its shape.</summary>
     public int WindowWidth { get; init; } = 540;

@@ -1,7 +1,9 @@
+using Class;
 using Easel.Core;
 using Easel.Hosting;
 using Easel.Platform;
 using Easel.Storage;
+using Easel.Templates;
 
 namespace TanselWimbo;
 
@@ -11,9 +13,20 @@ public static class GameWorld
     /// <summary>Start-up (0), title (1) and play (2).</summary>
     public static readonly IReadOnlyList<string> BuildList = ["Scenes/Startup", "Scenes/Title", "Scenes/Play"];
 
+    /// <summary>The game as the engine and the desktop know it.</summary>
+    public static readonly ProductIdentity Product = new("TanselWimbo")
+    {
+        DataFolderVariable = "TANSELWIMBO_DATA_DIR",
+        PicturesFolder = "TanselWimbo",
+        Languages = [("Korean", "ko"), ("English", "en")],
+    };
+
     public static string ResourceRoot => Path.Combine(AppContext.BaseDirectory, "Resources");
 
     private static FileLogSink? _logFile;
+
+    /// <summary>The game's own services, registered after the engine's: the way scene files reach managers.</summary>
+    public static void RegisterServices(World world) => world.Services.Add<IManagerResolver>(new InstanceResolver());
 
     /// <summary>Makes the world and loads the start-up scene, ready for its first frame.</summary>
     public static World Create(IPlatform platform, string? dataFolder)
@@ -21,11 +34,12 @@ public static class GameWorld
         var world = new World(new WorldOptions
         {
             Platform = platform,
+            Product = Product,
             ResourceRoot = ResourceRoot,
             DataFolder = dataFolder == null ? null : Path.GetFullPath(dataFolder),
             BuildList = BuildList,
             ComponentAssemblies = [typeof(GameWorld).Assembly],
-            Services = [EngineServices.Register],
+            Services = [EngineServices.Register, RegisterServices],
         });
         if (_logFile == null)
         {

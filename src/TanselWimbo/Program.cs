@@ -6,5 +6,6 @@ namespace TanselWimbo;
 public static class Program
 {
     public static int Main(string[] args) =>
-        DesktopHost.RunFromCommandLine(args, options => new WorldApp(platform => GameWorld.Create(platform, options.DataDirectory)));
+        DesktopHost.RunFromCommandLine(args, options => new WorldApp(platform => GameWorld.Create(platform, options.DataDirectory)),
+            new HostOptions { Title = "Tansel Wimbo!", ProductName = GameWorld.Product.Name }, programName: GameWorld.Product.Name);
 }

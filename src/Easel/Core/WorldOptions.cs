@@ -5,6 +5,9 @@ namespace Easel.Core;
 /// <summary>How a world is set up. Tests give a fixed clock and temporary folders; the game gives the real ones.</summary>
 public sealed record WorldOptions
 {
+    /// <summary>The app's name, data-folder variable, pictures folder and stand-in languages.</summary>
+    public ProductIdentity Product { get; init; } = new("Easel");
+
     /// <summary>The clock; a <see cref="RealClock"/> when none.</summary>
     public IClock? Clock { get; init; }
 

@@ -34,7 +34,7 @@ public static class EngineServices
         services.Add(resources);
         services.Add(templates);
         services.Add<ISceneSource>(templates);
-        var folder = options.DataFolder ?? DataFolder.Default(world.Platform.ProductName);
+        var folder = options.DataFolder ?? DataFolder.Default(options.Product);
         Directory.CreateDirectory(folder);
         services.Add(new PersistentData(folder, new StoredSettings(Path.Combine(folder, StoredSettings.FileName))));
         services.Add(static w => new SkiaRenderer(w));

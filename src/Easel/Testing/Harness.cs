@@ -16,7 +16,7 @@ public sealed partial class Harness : IDisposable
     {
         options ??= new HarnessOptions();
         Clock = new FixedStepClock(options.FrameStep);
-        Platform = new HeadlessPlatform(options.ScreenSize, options.ProductName);
+        Platform = new HeadlessPlatform(options.ScreenSize, options.Product.Name);
         _ownsDataFolder = options.DataFolder == null;
         DataFolder = options.DataFolder ?? Path.Combine(Path.GetTempPath(), "easel-test-" + Guid.NewGuid().ToString("N"));
         World = new World(new WorldOptions
@@ -25,6 +25,7 @@ public sealed partial class Harness : IDisposable
             Platform = Platform,
             ResourceRoot = options.ResourceRoot ?? EmptyResourceFolder(DataFolder),
             DataFolder = DataFolder,
+            Product = options.Product,
             BuildList = options.BuildList,
             ComponentAssemblies = options.ComponentAssemblies,
             Services = [EngineServices.Register, .. options.Services],

@@ -8,7 +8,10 @@ public sealed record HarnessOptions
 {
     public double FrameStep { get; init; } = 1.0 / 60;
     public PixelSize ScreenSize { get; init; } = new(720, 1280);
-    public string ProductName { get; init; } = "TanselWimbo";
+
+    /// <summary>The app the test stands for; its name is also the platform's product name.</summary>
+    public ProductIdentity Product { get; init; } = new("Easel");
+
     public string? ResourceRoot { get; init; }
 
     /// <summary>A data folder to use (kept); a fresh temporary one (deleted) when none.</summary>

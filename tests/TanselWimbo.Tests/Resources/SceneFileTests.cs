@@ -34,6 +34,7 @@ public class SceneFileTests
         ResourceRoot = ContentFiles.Resources,
         BuildList = GameWorld.BuildList,
         ComponentAssemblies = [typeof(GameWorld).Assembly],
+        Services = [GameWorld.RegisterServices],
     });
 
     [Theory]

@@ -78,6 +78,7 @@ internal sealed class DamagedGame : IDisposable
             DataFolder = DataFolder,
             BuildList = GameWorld.BuildList,
             ComponentAssemblies = [typeof(GameWorld).Assembly],
+            Services = [GameWorld.RegisterServices],
         });
         run.World.Scenes.LoadSceneNow(0);
         run.Advance(5.1);
