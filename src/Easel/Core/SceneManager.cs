@@ -29,8 +29,6 @@ public sealed class SceneManager
 
     public IReadOnlyList<Scene> Loaded => _loaded;
 
-    public int BuildCount => _buildList.Count;
-
     /// <summary>Raised after a scene has been built, before its start handlers run.</summary>
     public event Action<Scene>? SceneLoaded;
 

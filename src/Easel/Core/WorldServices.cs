@@ -28,8 +28,6 @@ public sealed class WorldServices
         _factories[typeof(T)] = create;
     }
 
-    public bool Has<T>() where T : class => _made.ContainsKey(typeof(T)) || _factories.ContainsKey(typeof(T));
-
     /// <summary>The world's <typeparamref name="T"/>, or none when nobody registered one.</summary>
     public T? Find<T>() where T : class
     {

@@ -6,9 +6,6 @@ public sealed partial class EventSystem
 {
     private IKeyboardFocusable? _focused;
 
-    /// <summary>The component that receives keys and text (a text entry), or none.</summary>
-    public IKeyboardFocusable? Focused => _focused;
-
     /// <summary>Gives the keyboard to a component (none: to nobody). The old one hears OnBlur first.</summary>
     public void SetFocus(IKeyboardFocusable? target)
     {

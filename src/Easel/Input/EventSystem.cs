@@ -45,9 +45,6 @@ public sealed partial class EventSystem : IInputSink
     /// <summary>The state of a pointer, or none when it is not known (a finger that is not down).</summary>
     public PointerEventData? GetPointer(int pointerId) => _pointers.GetValueOrDefault(pointerId);
 
-    /// <summary>Whether the pointer is over something that takes pointer events (any raycast target).</summary>
-    public bool IsPointerOverObject(int pointerId = 0) => GetPointer(pointerId)?.PointerCurrentRaycast != null;
-
     public void PointerDown(int pointerId, Vector2 position, PointerButton button) =>
         _queue.Add(new InputEvent(InputEventKind.PointerDown, pointerId, position, Button: button));
 

@@ -5,9 +5,9 @@ namespace Easel.Input;
 
 /// <summary>
 /// What a ray from a screen point hit: the raycast target (a picture, a text), the camera that draws it (none for
-/// overlays), and the point in screen pixels and in world space.
+/// overlays), and the point hit in world space.
 /// </summary>
-public readonly record struct RaycastResult(Component Target, Camera? Camera, Vector2 ScreenPosition, Vector2 WorldPosition)
+public readonly record struct RaycastResult(Component Target, Camera? Camera, Vector2 WorldPosition)
 {
     public SceneObject SceneObject => Target.SceneObject;
 }

@@ -59,21 +59,6 @@ public sealed class Tweens
         return Add(new Tween(_world, duration, ease, p => setter(Lerp(start, target, p)), () => setter(target), onComplete));
     }
 
-    /// <summary>Kills every playing tween bound to the target (no callbacks); returns how many.</summary>
-    public int KillAll(object target)
-    {
-        var killed = 0;
-        foreach (var tween in _playing)
-        {
-            if (tween.IsPlaying && ReferenceEquals(tween.Target, target))
-            {
-                tween.Kill();
-                killed++;
-            }
-        }
-        return killed;
-    }
-
     private static Color Lerp(Color a, Color b, float p) =>
         new(a.R + (b.R - a.R) * p, a.G + (b.G - a.G) * p, a.B + (b.B - a.B) * p, a.A + (b.A - a.A) * p);
 

@@ -29,8 +29,6 @@ public sealed class EventBinding
 
     public string MethodName => _method.Name;
 
-    public object? Argument => _argument;
-
     public static EventBinding ForComponent(Component target, MethodInfo method, bool hasFixedArgument, object? argument) =>
         new(target, null, null, method, hasFixedArgument, argument);
 

@@ -30,7 +30,7 @@ public static class Raycaster
             foreach (var canvas in canvases)
             {
                 var camera = CameraFor(canvas);
-                Collect(canvas.SceneObject, new RaycastResult(canvas, camera, screen, WorldPoint(camera, screen)), results);
+                Collect(canvas.SceneObject, new RaycastResult(canvas, camera, WorldPoint(camera, screen)), results);
             }
         }
         finally
@@ -45,14 +45,6 @@ public static class Raycaster
         var results = new List<RaycastResult>();
         RaycastAll(world, screen, results);
         return results.Count > 0 ? results[0] : null;
-    }
-
-    /// <summary>Root canvases (not inside another canvas) in hit order: the reverse of the order they are drawn in.</summary>
-    public static List<Canvas> CanvasesTopFirst(World world)
-    {
-        var canvases = new List<Canvas>();
-        RootsTopFirst(world, canvases);
-        return canvases;
     }
 
     private static void RootsTopFirst(World world, List<Canvas> into)

@@ -25,12 +25,6 @@ public sealed partial class ScrollView
         }
     }
 
-    public float HorizontalNormalizedPosition
-    {
-        get => NormalizedAlong(0);
-        set => SetNormalizedAlong(0, value);
-    }
-
     public float VerticalNormalizedPosition
     {
         get => NormalizedAlong(1);
