@@ -57,7 +57,7 @@ public class LayeringTests
 
     [Theory]
     [InlineData("Easel.Core.World", "Easel.UI.Canvas", true)]
-    [InlineData("Easel.Input.Raycaster", "Easel.Audio.AudioMixer", true)]
+    [InlineData("Easel.Input.EventSystem", "Easel.Audio.AudioMixer", true)]
     [InlineData("Easel.UI.Canvas", "Easel.Core.World", false)]
     [InlineData("Easel.UI.Canvas", "Easel.UI.Graphic", false)]
     [InlineData("Easel.Core.World", "System.String", false)]

@@ -53,6 +53,7 @@ public static class Program
         TabIcons.Write(forge);
         Ui.Write(forge);
         Buttons.Write(forge);
+        HistoryButtonArt.Write(forge);
         Titles.Write(forge);
         Packs.Write(forge);
         Synth.Write(Path.Combine(output, "Sounds"));

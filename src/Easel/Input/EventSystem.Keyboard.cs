@@ -1,10 +1,20 @@
 using Easel.Core;
+using Easel.Platform;
 
 namespace Easel.Input;
 
 public sealed partial class EventSystem
 {
     private IKeyboardFocusable? _focused;
+
+    /// <summary>
+    /// A key went down while no control has the keyboard: the app's shortcuts. Raised on the main thread while the
+    /// input is processed, before the frame updates; a held key comes again with each repeat.
+    /// </summary>
+    public event Action<Key, KeyModifiers>? KeyDown;
+
+    /// <summary>The component that receives keys and text (a text entry), or none.</summary>
+    public IKeyboardFocusable? Focused => _focused;
 
     /// <summary>Gives the keyboard to a component (none: to nobody). The old one hears OnBlur first.</summary>
     public void SetFocus(IKeyboardFocusable? target)
@@ -14,9 +24,9 @@ public sealed partial class EventSystem
         var old = _focused;
         _focused = target;
         if (old != null)
-            Guarded("OnBlur", old.OnBlur);
+            Guarded("OnBlur of the focused control", old.OnBlur);
         if (target != null && ReferenceEquals(_focused, target))
-            Guarded("OnFocus", target.OnFocus);
+            Guarded("OnFocus of the focused control", target.OnFocus);
     }
 
     private void MoveFocusTo(SceneObject? pressed)
@@ -47,17 +57,21 @@ public sealed partial class EventSystem
         DropStaleFocus();
         var target = _focused;
         if (target == null)
+        {
+            if (e.Kind == InputEventKind.KeyDown && KeyDown is { } shortcuts)
+                Guarded("A key shortcut", () => shortcuts(e.Key, e.Modifiers));
             return;
+        }
         switch (e.Kind)
         {
             case InputEventKind.KeyDown:
-                Guarded("OnKey", () => target.OnKey(e.Key, e.Modifiers));
+                Guarded("OnKey of the focused control", () => target.OnKey(e.Key, e.Modifiers));
                 break;
             case InputEventKind.TextInput:
-                Guarded("OnTextInput", () => target.OnTextInput(e.Text));
+                Guarded("OnTextInput of the focused control", () => target.OnTextInput(e.Text));
                 break;
             case InputEventKind.TextComposition:
-                Guarded("OnComposition", () => target.OnComposition(e.Text, e.Cursor, e.SelectionLength));
+                Guarded("OnComposition of the focused control", () => target.OnComposition(e.Text, e.Cursor, e.SelectionLength));
                 break;
         }
     }
@@ -70,7 +84,7 @@ public sealed partial class EventSystem
         }
         catch (Exception e)
         {
-            Log.Error("Input", $"{what} of the focused control failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            Log.Error("Input", $"{what} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
     }
 }

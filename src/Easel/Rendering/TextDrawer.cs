@@ -15,24 +15,19 @@ internal static class TextDrawer
             return false;
         var layout = text.Layout();
         var rect = text.Transform.Rect;
-        var count = text.VerticalOverflow == VerticalOverflow.Truncate ? layout.LinesFitting(rect.Height) : layout.Lines.Count;
+        var count = layout.ShownLines(rect, text.VerticalOverflow);
         if (count == 0)
             return false;
         canvas.SetMatrix(device);
         paint.Color = (color with { A = a }).ToSKColor();
-        var (column, row) = Split(text.Alignment);
-        var top = -rect.YMax;
-        var slack = rect.Height - layout.BlockHeight(count);
-        var baseline = top + row * slack / 2f + layout.Ascent;
         for (var i = 0; i < count; i++)
         {
             var line = layout.Lines[i];
-            if (line.Blob != null)
-                canvas.DrawText(line.Blob, rect.X + column * (rect.Width - line.Width) / 2f, baseline + i * layout.LineHeight, paint);
+            if (line.Blob == null)
+                continue;
+            var origin = layout.LineOrigin(i, count, rect, text.Alignment);
+            canvas.DrawText(line.Blob, origin.X, origin.Y, paint);
         }
         return true;
     }
-
-    /// <summary>The alignment as (0 left, 1 centre, 2 right) and (0 upper, 1 middle, 2 lower).</summary>
-    public static (int Column, int Row) Split(TextAlignment alignment) => ((int)alignment % 3, (int)alignment / 3);
 }

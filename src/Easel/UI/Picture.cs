@@ -17,6 +17,7 @@ public sealed class Picture : Graphic
     private float _fillAmount = 1f;
     private float _pixelsPerUnitMultiplier = 1f;
     private bool _preserveAspect;
+    private float _alphaHitThreshold;
     private Vector2 _drawOffset;
 
     [SceneField("sprite")]
@@ -59,6 +60,19 @@ public sealed class Picture : Graphic
     {
         get => _preserveAspect;
         set => Set(ref _preserveAspect, value);
+    }
+
+    /// <summary>
+    /// How opaque the sprite must be under the pointer for the pointer to hit this picture, 0 to 1. At 0 (the
+    /// default) the whole rectangle takes the pointer; above it, a clear corner lets the pointer through to what is
+    /// drawn beneath. Read from the decoded pixels, without allocating; the picture at rest counts, without its
+    /// <see cref="DrawOffset"/>.
+    /// </summary>
+    [SceneField("alphaHitThreshold")]
+    public float AlphaHitThreshold
+    {
+        get => _alphaHitThreshold;
+        set => _alphaHitThreshold = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>
@@ -108,6 +122,17 @@ public sealed class Picture : Graphic
         }
         var width = r.Height * spriteRatio;
         return new Rect(r.X + (r.Width - width) * pivot.X, r.Y, width, r.Height);
+    }
+
+    public override bool HitTest(Vector2 world)
+    {
+        var local = Transform.WorldToLocalPoint(world);
+        if (!Transform.Rect.Contains(local))
+            return false;
+        if (_alphaHitThreshold <= 0f || _sprite == null)
+            return true;
+        return PicturePixels.TryMap(this, local, out var x, out var y)
+            && _sprite.Texture.AlphaAt(x, y) > _alphaHitThreshold * 255f;
     }
 
     private void Set<T>(ref T field, T value)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Easel.Core;
 using Easel.Resources;
 using Easel.Templates;
@@ -21,6 +22,7 @@ public sealed class Text : Graphic
     private VerticalOverflow _verticalOverflow;
     private float _lineSpacing = 1f;
     private TextLayout? _layout;
+    private bool _glyphHitTest;
 
     [SceneField("text")]
     public string Value
@@ -88,6 +90,17 @@ public sealed class Text : Graphic
         set => Set(ref _lineSpacing, float.IsNaN(value) ? 1f : value);
     }
 
+    /// <summary>
+    /// Whether only the bounds of the drawn glyphs take the pointer (each line's ink box), instead of the whole
+    /// rectangle: a short text in a wide box then does not hide what lies beside it.
+    /// </summary>
+    [SceneField("glyphHitTest")]
+    public bool GlyphHitTest
+    {
+        get => _glyphHitTest;
+        set => _glyphHitTest = value;
+    }
+
     /// <summary>The font the text is drawn with: its own, or the default one.</summary>
     public Font ResolvedFont => _font ?? World.Resources.Load<Font>(Font.BuiltInName)!;
 
@@ -109,6 +122,31 @@ public sealed class Text : Graphic
             var layout = Layout();
             return layout.BlockHeight(layout.Lines.Count);
         }
+    }
+
+    public override bool HitTest(Vector2 world)
+    {
+        if (!_glyphHitTest)
+            return base.HitTest(world);
+        if (_text.Length == 0 || _fontSize <= 0)
+            return false;
+        var local = Transform.WorldToLocalPoint(world);
+        var rect = Transform.Rect;
+        var layout = Layout();
+        var count = layout.ShownLines(rect, _verticalOverflow);
+        // The drawing space has y down; a point of the rectangle's space is turned over to meet it.
+        var down = new SkiaSharp.SKPoint(local.X, -local.Y);
+        for (var i = 0; i < count; i++)
+        {
+            var ink = layout.Lines[i].Ink;
+            if (ink.IsEmpty)
+                continue;
+            var origin = layout.LineOrigin(i, count, rect, _alignment);
+            ink.Offset(origin);
+            if (ink.Contains(down))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The current lines, laid out for the rectangle's width (cached).</summary>

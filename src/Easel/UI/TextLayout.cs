@@ -1,3 +1,4 @@
+using Easel.Core;
 using SkiaSharp;
 
 namespace Easel.UI;
@@ -22,7 +23,8 @@ internal sealed class TextLayout : IDisposable
             AddParagraph(paragraph);
     }
 
-    public readonly record struct Line(string Text, float Width, SKTextBlob? Blob);
+    /// <summary>A laid-out line; <paramref name="Ink"/> bounds its glyphs around the pen at its baseline (y down).</summary>
+    public readonly record struct Line(string Text, float Width, SKTextBlob? Blob, SKRect Ink);
 
     public TextLayoutKey Key { get; }
 
@@ -42,6 +44,22 @@ internal sealed class TextLayout : IDisposable
 
     /// <summary>The height of the first <paramref name="count"/> lines, from the top of the first to the bottom of the last.</summary>
     public float BlockHeight(int count) => count <= 0 ? 0 : Ascent + Descent + (count - 1) * LineHeight;
+
+    /// <summary>How many lines a text with these settings shows in its rectangle.</summary>
+    public int ShownLines(Rect rect, VerticalOverflow overflow) =>
+        overflow == VerticalOverflow.Truncate ? LinesFitting(rect.Height) : _lines.Count;
+
+    /// <summary>
+    /// Where line <paramref name="index"/> of <paramref name="count"/> shown lines starts: the left end of its
+    /// baseline in the text's own space with y down (the renderer's), aligned in <paramref name="rect"/>.
+    /// </summary>
+    public SKPoint LineOrigin(int index, int count, Rect rect, TextAlignment alignment)
+    {
+        var (column, row) = ((int)alignment % 3, (int)alignment / 3);
+        var slack = rect.Height - BlockHeight(count);
+        var baseline = -rect.YMax + (row * slack / 2f) + Ascent + (index * LineHeight);
+        return new SKPoint(rect.X + (column * (rect.Width - _lines[index].Width) / 2f), baseline);
+    }
 
     /// <summary>How many lines fit wholly in a height.</summary>
     public int LinesFitting(float height)
@@ -74,7 +92,8 @@ internal sealed class TextLayout : IDisposable
     private void AddLine(string text)
     {
         var trimmed = text.TrimEnd();
-        var width = trimmed.Length == 0 ? 0 : SkFont.MeasureText(trimmed);
-        _lines.Add(new Line(trimmed, width, trimmed.Length == 0 ? null : SKTextBlob.Create(trimmed, SkFont)));
+        var ink = SKRect.Empty;
+        var width = trimmed.Length == 0 ? 0 : SkFont.MeasureText(trimmed, out ink);
+        _lines.Add(new Line(trimmed, width, trimmed.Length == 0 ? null : SKTextBlob.Create(trimmed, SkFont), ink));
     }
 }

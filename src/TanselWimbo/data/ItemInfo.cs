@@ -89,7 +89,9 @@ public class ItemInfo
             EventManager.Instance.OnPopUpBtn(AskAdPopUpName);
             return;
         }
-        game.AddObject(this)?.ItemUpdate(true);
-        GameManager.StageChanged();
+        if (game.AddObject(this) is not { } item)
+            return;
+        item.ItemUpdate(true);
+        game.ItemAdded(item);
     }
 }

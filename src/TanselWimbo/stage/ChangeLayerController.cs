@@ -56,6 +56,28 @@ public class ChangeLayerController : LayerController
         slot.ItemUpdate(true);
     }
 
+    public override void Show(Func<int, IReadOnlyList<PlacedItem>> placedAt)
+    {
+        for (var j = 0; j < ItemList.Count; j++)
+        {
+            if (ItemList[j] is not { Exists: true } slot)
+                continue;
+            var placed = placedAt(j);
+            if (placed.Count == 0)
+            {
+                slot.SceneObject.SetActive(false);
+                continue;
+            }
+            var shown = placed[^1];
+            if (!IsOnStage(slot.SceneObject) || slot.ItemData != shown.Item)
+            {
+                slot.ItemData = shown.Item;
+                slot.ItemUpdate(false);
+            }
+            slot.Transform.LocalPosition = shown.Position;
+        }
+    }
+
     public override List<ObjectInfo> ExtractData()
     {
         var list = new List<ObjectInfo>();

@@ -3,6 +3,7 @@ using Easel.Core;
 using Easel.Input;
 using Easel.Templates;
 using Easel.UI;
+using Manager;
 
 namespace UI.Play_View;
 
@@ -11,7 +12,7 @@ namespace UI.Play_View;
 /// object jumps by <see cref="draggingOffset"/> once, at the first update, so the finger does not hide it, and then
 /// follows the pointer rigidly. Pointer handlers run on the main thread during input processing.
 /// </summary>
-public class Draggable : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class Draggable : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     [SceneField]
     public Vector2 draggingOffset = new(0, 10);
@@ -20,6 +21,9 @@ public class Draggable : Component, IBeginDragHandler, IDragHandler, IEndDragHan
     public RectTransform? canvasRectTransform;
     public Item? item;
     public Vector3 lastPos;
+
+    /// <summary>A press makes this the item the arrow keys move.</summary>
+    public void OnPointerDown(PointerEventData eventData) => GameManager.Instance.LastTouchedItem = GetComponent<Item>();
 
     public void OnBeginDrag(PointerEventData eventData)
     {
@@ -34,10 +38,11 @@ public class Draggable : Component, IBeginDragHandler, IDragHandler, IEndDragHan
 
     public void OnDrag(PointerEventData eventData) => DragUpdate(eventData);
 
+    /// <summary>The bin leaves; the whole drag, and a drop on the bin with it, is one undo step.</summary>
     public void OnEndDrag(PointerEventData eventData)
     {
         WasteDrop._wasteDropActivationDeletegate?.Invoke(false);
-        Manager.GameManager.StageChanged();
+        GameManager.StageChanged();
     }
 
     private void DragUpdate(PointerEventData eventData)

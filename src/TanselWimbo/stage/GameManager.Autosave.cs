@@ -21,10 +21,11 @@ public partial class GameManager
 
     /// <summary>
     /// Call after anything the player would not want to lose changed: an item added, moved or binned, the waste
-    /// button, a text, a background, a slot loaded, a reset, an undo or redo, a pack or item earned. The stage and
-    /// the user record are saved <see cref="AutosaveDelay"/> seconds later. Does nothing outside the play scene.
+    /// button, a text, a background, a slot loaded, a reset, a pack or item earned. The stage and the user record are
+    /// saved <see cref="AutosaveDelay"/> seconds later, and a changed stage becomes an undo step. Does nothing outside
+    /// the play scene.
     /// </summary>
-    public static void StageChanged() => World.CurrentOrNull?.FindFirst<GameManager>()?.ScheduleAutosave();
+    public static void StageChanged() => World.CurrentOrNull?.FindFirst<GameManager>()?.OnStageChanged();
 
     /// <summary>True from a change until the autosave that follows it has run.</summary>
     public bool AutosavePending => _autosaveDue != null;

@@ -98,7 +98,7 @@ public partial class GameManager : MonoSingleton<GameManager>
                 skipped++;
                 continue;
             }
-            var item = TextObjectController.Add(text.StrObj ?? "", text.Size, new Color(text.R, text.G, text.B, text.A));
+            var item = TextObjectController.Add(text.StrObj ?? "", text.Size, TextObjectController.ColorOf(text));
             item.Transform.LocalPosition = new Vector3(text.x, text.y, text.z);
         }
         if (data.Objects?.Contains(null!) == true || data.TextObjects?.Contains(null!) == true)
@@ -140,6 +140,7 @@ public partial class GameManager : MonoSingleton<GameManager>
         InitLayer();
         InitPlayData();
         PageController.ReloadAllPageItems?.Invoke();
+        StartHistory();
     }
 
     private static ItemInfo? FindItem(ObjectInfo record)

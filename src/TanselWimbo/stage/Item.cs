@@ -2,6 +2,7 @@ using System.Numerics;
 using Data;
 using Easel.Core;
 using Easel.Resources;
+using Easel.Tweening;
 using Easel.UI;
 
 namespace UI.Play_View;
@@ -12,8 +13,18 @@ namespace UI.Play_View;
 /// </summary>
 public class Item : Component
 {
+    /// <summary>How opaque a stage picture must be under the finger to take it; clearer pixels let it through to what lies beneath.</summary>
+    public const float PickAlpha = 0.1f;
+
+    /// <summary>How long a newly added item's pop lasts, from <see cref="PopScale"/> back to its full size.</summary>
+    public const float PopSeconds = 0.3f;
+
+    public const float PopScale = 0.6f;
+
     public Vector3 DefaultPos;
     public ItemInfo? ItemData;
+
+    private Tween? _pop;
 
     /// <summary>Puts the object back where it was when the component was created.</summary>
     public void ResetPosition() => Transform.LocalPosition = DefaultPos;
@@ -28,6 +39,7 @@ public class Item : Component
             SceneObject.SetActive(true);
         var image = GetComponent<Picture>()!;
         image.Sprite = ItemData?.PartsSprite;
+        image.AlphaHitThreshold = PickAlpha;
         if (isCreate)
             Transform.LocalPosition = DefaultPos;
         image.SetNativeSize();
@@ -44,6 +56,17 @@ public class Item : Component
         rect.OffsetMax = Vector2.Zero;
         image.Type = PictureType.Tiled;
         image.PixelsPerUnitMultiplier = 1f;
+    }
+
+    /// <summary>
+    /// A short pop of the scale, so the player sees where a new item landed (every one starts at its holder's origin,
+    /// often under others). Changes nothing else, not the drawing order.
+    /// </summary>
+    public void Pop()
+    {
+        _pop?.Kill();
+        Transform.LocalScale = new Vector3(PopScale, PopScale, 1f);
+        _pop = Transform.TweenLocalScale(Vector3.One, PopSeconds, Ease.OutBack);
     }
 
     protected override void OnCreate() => DefaultPos = Transform.LocalPosition;

@@ -31,6 +31,14 @@ public class LayerController : Component
     public virtual List<ObjectInfo>? ExtractData() => null;
 
     /// <summary>
+    /// Makes every holder show what <paramref name="placedAt"/> gives for its index (bottom first), keeping the
+    /// objects that already show it. Undo and redo come here.
+    /// </summary>
+    public virtual void Show(Func<int, IReadOnlyList<PlacedItem>> placedAt)
+    {
+    }
+
+    /// <summary>
     /// The categories of <paramref name="layerType"/> in catalogue order, each with its holder; a category whose
     /// holder the scene lacks is left out (logged).
     /// </summary>

@@ -66,6 +66,25 @@ public class SpawnLayerController : LayerController
         return list;
     }
 
+    public override void Show(Func<int, IReadOnlyList<PlacedItem>> placedAt)
+    {
+        for (var j = 0; j < ItemList.Count; j++)
+        {
+            if (ItemList[j] is not { Exists: true } container)
+                continue;
+            var existing = container.SceneObject.Children.Where(IsOnStage).Select(o => o.GetComponent<Item>()).OfType<Item>().ToList();
+            StageMerge.Merge(existing, placedAt(j), static (item, p) => item.ItemData == p.Item, p => Spawn(p.Item),
+                static (item, p) => item.Transform.LocalPosition = p.Position);
+        }
+    }
+
+    private Item? Spawn(ItemInfo itemData)
+    {
+        var item = Add(itemData);
+        item?.ItemUpdate(false);
+        return item;
+    }
+
     private static void DestroyBelow(Item container)
     {
         foreach (var o in container.SceneObject.SelfAndDescendants().Skip(1))

@@ -33,6 +33,8 @@ public class TextObjectController : Component
         text.Value = textStr;
         text.FontSize = fontSize;
         text.Color = color;
+        // A short text in its wide box should not hide what lies beside it: only its glyphs take the pointer.
+        text.GlyphHitTest = true;
         textObjList.Add(text);
         o.SetParent(SceneObject, keepWorldPosition: false);
         o.Transform.LocalPosition = Vector3.Zero;
@@ -51,6 +53,17 @@ public class TextObjectController : Component
         textObjList.Clear();
     }
 
+    /// <summary>Makes the text layer show exactly these texts, in this order, keeping the objects that already show one.</summary>
+    public void Show(IReadOnlyList<TextInfo> texts)
+    {
+        var existing = textObjList.Where(t => t.Exists && !t.SceneObject.IsDestroyPending).ToList();
+        var shown = StageMerge.Merge(existing, texts, Shows,
+            t => Add(t.StrObj ?? "", t.Size, ColorOf(t)).GetComponent<Text>(),
+            static (text, t) => text.Transform.LocalPosition = new Vector3(t.x, t.y, t.z));
+        textObjList.Clear();
+        textObjList.AddRange(shown);
+    }
+
     public List<TextInfo> ExtractData()
     {
         var list = new List<TextInfo>();
@@ -63,4 +76,8 @@ public class TextObjectController : Component
         }
         return list;
     }
+
+    public static Color ColorOf(TextInfo t) => new(t.R, t.G, t.B, t.A);
+
+    private static bool Shows(Text text, TextInfo t) => text.Value == (t.StrObj ?? "") && text.FontSize == t.Size && text.Color == ColorOf(t);
 }

@@ -22,10 +22,7 @@ public class TextPopUp : DefaultPopUp
         if (TextObject == null || layer == null)
             Log.Error("TextPopUp", $"'{SceneObject.Path}' cannot add its text: it has no preview text or the stage has no text layer.");
         else
-        {
-            layer.Add(TextObject.Value, TextObject.FontSize, TextObject.Color);
-            GameManager.StageChanged();
-        }
+            GameManager.Instance.ItemAdded(layer.Add(TextObject.Value, TextObject.FontSize, TextObject.Color));
         EventManager.Instance.OnExitBtn();
     }
 

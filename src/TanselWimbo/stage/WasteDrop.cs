@@ -6,6 +6,7 @@ using Easel.Rendering;
 using Easel.Resources;
 using Easel.Templates;
 using Easel.UI;
+using Manager;
 
 namespace UI.Play_View;
 
@@ -74,7 +75,8 @@ public class WasteDrop : Component, IPointerEnterHandler, IPointerExitHandler, I
             obj!.Destroy();
         else if (!type.IsDefault)
             obj!.SetActive(false);
-        Manager.GameManager.StageChanged();
+        // Also the undo step of the drop: a hidden hat or pet hears no end of its drag.
+        GameManager.StageChanged();
     }
 
     protected override void OnStart()

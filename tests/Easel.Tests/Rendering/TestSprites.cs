@@ -48,6 +48,24 @@ public static class TestSprites
         c.DrawRect(border, border, size - 2 * border, size - 2 * border, p);
     }, border: new Vector4(border));
 
+    /// <summary>Opaque red with a clear top-left quadrant (as the picture is seen).</summary>
+    public static Sprite ClearCorner(int size) => Make(size, size, (c, p) =>
+    {
+        c.Clear(SKColors.Red);
+        p.BlendMode = SKBlendMode.Src;
+        p.Color = SKColors.Transparent;
+        c.DrawRect(0, 0, size / 2f, size / 2f, p);
+    });
+
+    /// <summary>An opaque frame of <paramref name="border"/> pixels around a clear centre, with matching nine-slice borders.</summary>
+    public static Sprite Ring(int size, int border) => Make(size, size, (c, p) =>
+    {
+        c.Clear(SKColors.Blue);
+        p.BlendMode = SKBlendMode.Src;
+        p.Color = SKColors.Transparent;
+        c.DrawRect(border, border, size - 2 * border, size - 2 * border, p);
+    }, border: new Vector4(border));
+
     private static Sprite Make(int width, int height, Action<SKCanvas, SKPaint> draw, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit, Vector4 border = default)
     {
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));

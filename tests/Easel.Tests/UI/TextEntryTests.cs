@@ -48,6 +48,27 @@ public class TextEntryTests
     }
 
     [Fact]
+    public void Key_presses_go_to_the_shortcuts_only_while_no_entry_has_the_keyboard()
+    {
+        using var s = new InputScene();
+        var entry = Entry(s, out _);
+        var shortcuts = new List<string>();
+        s.H.Input.KeyDown += (key, modifiers) => shortcuts.Add($"{modifiers} {key}");
+        s.H.Input.KeyDown += (_, _) => throw new InvalidOperationException("a broken shortcut");
+
+        s.H.Key(Key.Z, KeyModifiers.Control);
+        s.H.Tap(new Vector2(200, 130));
+        s.H.Type("ab");
+        s.H.Key(Key.Backspace);
+        s.H.Tap(new Vector2(600, 1000));
+        s.H.Key(Key.Delete);
+
+        Assert.Equal(["Control Z", "None Delete"], shortcuts);
+        Assert.Equal("a", entry.Value);
+        Assert.Equal(2, s.H.Log.Errors.Count(e => e.Message.Contains("a broken shortcut")));
+    }
+
+    [Fact]
     public void The_character_limit_cuts_typing_and_pasting()
     {
         using var s = new InputScene();

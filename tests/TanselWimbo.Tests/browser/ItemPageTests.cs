@@ -125,4 +125,22 @@ public class ItemPageTests
         play.Harness.Step();
         play.Harness.Tap(cell.container!.Path);
     }
+
+    [Fact]
+    public void The_wheel_over_an_item_cell_scrolls_its_page_and_back()
+    {
+        using var play = new PlayScene();
+        var page = PageOf(play, "Sticker");
+        var content = page.scroller!.GetComponent<Easel.UI.ScrollView>()!.Content!;
+        var cell = ((ItemCell)page.scroller.CellFor(0)!).rowCellViews[2].container!;
+        var over = play.ScreenOf(cell);
+        var top = content.AnchoredPosition.Y;
+
+        play.Harness.Wheel(over, new System.Numerics.Vector2(0, -2));
+        var down = content.AnchoredPosition.Y;
+        play.Harness.Wheel(over, new System.Numerics.Vector2(0, 2));
+
+        Assert.True(down > top + 10, $"the page moved from {top} to {down}");
+        Assert.Equal(top, content.AnchoredPosition.Y, 0.01f);
+    }
 }

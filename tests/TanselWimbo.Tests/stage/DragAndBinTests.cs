@@ -109,7 +109,7 @@ public class DragAndBinTests
     public void Leaving_the_bin_restores_the_picture_and_a_drop_elsewhere_removes_nothing()
     {
         using var play = new PlayScene();
-        var item = play.Place("Sticker", 4);
+        var item = play.Place("Sticker", 2);
         var picture = item.GetComponent<Picture>()!;
         var h = play.Harness;
         var press = play.ScreenOf(item.SceneObject);
