@@ -1,5 +1,3 @@
-using Easel.Core;
-
 namespace Easel.Rendering;
 
 /// <summary>Which canvases a render draws.</summary>

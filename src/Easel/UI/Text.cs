@@ -1,7 +1,6 @@
 using System.Numerics;
 using Easel.Core;
 using Easel.Resources;
-using Easel.Templates;
 
 namespace Easel.UI;
 
