@@ -67,7 +67,7 @@ public class NrbfBenchmarks
 
     [Benchmark]
     [BenchmarkCategory("Read")]
-    public DataFile OurRead() => DataFileFormat.Read(_stream)!;
+    public DataFile OurRead() => DataFileFormat.Read(_stream);
 
     private static DataFile BuildStage(int objects, int texts, int thumbnailBytes)
     {

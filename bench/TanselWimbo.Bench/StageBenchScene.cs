@@ -45,5 +45,15 @@ public sealed class StageBenchScene : IDisposable
         return placed;
     }
 
+    /// <summary>Puts an item of a category on the stage as a tap on its cell would.</summary>
+    public Item Place(string category, int index)
+    {
+        var data = DataManager.Instance;
+        var item = Game.AddObject(data.CategoryList[data.CatNumDictionary[category]].ItemDataList[index])!;
+        item.ItemUpdate(true);
+        Harness.Step();
+        return item;
+    }
+
     public void Dispose() => Harness.Dispose();
 }

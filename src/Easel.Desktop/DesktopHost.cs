@@ -30,6 +30,12 @@ public static class DesktopHost
             Console.Out.WriteLine(HostCommandLine.Usage(programName));
             return ExitOk;
         }
+        if (parsed.ShowVersion)
+        {
+            var about = defaults ?? new HostOptions();
+            Console.Out.WriteLine($"{about.Title} {about.Version}");
+            return ExitOk;
+        }
         if (parsed.Error is { } error)
         {
             Console.Error.WriteLine($"{programName}: {error}");
@@ -44,6 +50,7 @@ public static class DesktopHost
     public static int Run(IHostedApp app, HostOptions options)
     {
         CrashLog.Install();
+        Log.Info("Host", $"{options.Title} {options.Version} on {RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}.");
         if (options.Headless)
             return HeadlessRun.Run(app, options);
 
@@ -68,7 +75,10 @@ public static class DesktopHost
             app.Start(platform);
             if (app.Audio is { } producer)
                 audio = SdlAudioOutput.Open(producer);
-            loop.Run();
+            if (HostScript.TryOpen(app, options, () => window.PixelSize, out var script))
+                exitCode = loop.Run(script);
+            else
+                exitCode = ExitFailure;
             if (options.ScreenshotPath is { } path && !FrameImage.Write(app, window.PixelSize, path))
                 exitCode = ExitFailure;
         }

@@ -3,24 +3,36 @@ using Easel.Platform;
 
 namespace Easel.Desktop;
 
-/// <summary>Runs an app without a window or sound: a fixed number of frames, then the last one as PNG if asked.</summary>
+/// <summary>
+/// Runs an app without a window or sound: each frame is a fixed step of game time, so a run gives the same frames on
+/// any machine. It ends after the frame limit or the script, then writes the last frame as PNG if asked.
+/// </summary>
 internal static class HeadlessRun
 {
     public static int Run(IHostedApp app, HostOptions options)
     {
         var size = new PixelSize(options.WindowWidth, options.WindowHeight);
-        var platform = new HeadlessPlatform(size, options.ProductName);
+        var platform = new HeadlessPlatform(size, options.ProductName) { FixedFrameStep = 1.0 / Math.Max(1, options.MaxFramesPerSecond) };
         app.Start(platform);
-        var frames = 0;
-        while (frames < (options.Frames ?? 1) && !app.QuitRequested && !platform.QuitRequested)
+        var exitCode = DesktopHost.ExitOk;
+        var frames = 0L;
+        if (HostScript.TryOpen(app, options, () => size, out var script))
         {
-            app.Tick();
-            frames++;
+            var limit = options.Frames ?? (options.ScriptPath == null ? 1 : long.MaxValue);
+            while (frames < limit && !app.QuitRequested && !platform.QuitRequested
+                   && HostScript.BeforeFrame(ref script, ref exitCode, endWhenFinished: true))
+            {
+                app.Tick();
+                frames++;
+            }
         }
+        else
+            exitCode = DesktopHost.ExitFailure;
 
-        var ok = options.ScreenshotPath is not { } path || FrameImage.Write(app, size, path);
+        if (options.ScreenshotPath is { } path && !FrameImage.Write(app, size, path))
+            exitCode = DesktopHost.ExitFailure;
         app.Quit();
         Log.Info("Host", $"Headless run ended after {frames} frame(s).");
-        return ok ? 0 : 1;
+        return exitCode;
     }
 }

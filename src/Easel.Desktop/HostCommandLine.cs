@@ -6,15 +6,20 @@ namespace Easel.Desktop;
 public static class HostCommandLine
 {
     private const int MaxWindowSide = 16384;
+    private const int MaxFramesPerSecond = 1000;
 
     public static string Usage(string programName) => $"""
         Usage: {programName} [options]
 
           --help                 show this help and exit
+          --version              show the version and exit
           --data-dir DIR         keep settings, slots and logs in DIR instead of the usual folder
           --window WxH           window size in logical pixels, e.g. 540x960
           --headless             run without a window or sound (for tools and checks)
-          --frames N             stop after N frames (headless default: 1)
+          --frames N             stop after N frames (headless default: 1, or the whole script)
+          --fps N                frames per second: headless, each frame is 1/N s of game time (default 60,
+                                 so --frames 600 is ten seconds on any machine); in the window, the frame cap
+          --script FILE          play the input steps in FILE (headless or in the window; see the README)
           --screenshot FILE      write the last frame to FILE as PNG when the run ends
         """;
 
@@ -23,6 +28,8 @@ public static class HostCommandLine
         // Asking for help is never an error, whatever else the line holds.
         if (args.Any(a => a is "--help" or "-h" or "-?"))
             return new CommandLineResult(null, true, null);
+        if (args.Any(a => a == "--version"))
+            return new CommandLineResult(null, false, null, ShowVersion: true);
         var options = defaults ?? new HostOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
@@ -53,13 +60,21 @@ public static class HostCommandLine
                 case "--frames":
                     error = TakeValue(args, ref i, name, inlineValue, out var frames) ?? ParseFrames(frames!, options, out options);
                     break;
+                case "--fps":
+                    error = TakeValue(args, ref i, name, inlineValue, out var fps) ?? ParseFps(fps!, options, out options);
+                    break;
+                case "--script":
+                    error = TakeValue(args, ref i, name, inlineValue, out var script);
+                    options = options with { ScriptPath = script };
+                    break;
                 default:
                     return Fail($"unknown argument '{args[i]}'.");
             }
             if (error is not null)
                 return Fail(error);
         }
-        if (options.Headless && options.Frames is null)
+        // A headless run without a script would never end; with one, the script says when.
+        if (options.Headless && options.Frames is null && options.ScriptPath is null)
             options = options with { Frames = 1 };
         return new CommandLineResult(options, false, null);
     }
@@ -98,6 +113,15 @@ public static class HostCommandLine
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
             return $"--frames expects a whole number of at least 1, not '{text}'.";
         result = options with { Frames = frames };
+        return null;
+    }
+
+    private static string? ParseFps(string text, HostOptions options, out HostOptions result)
+    {
+        result = options;
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var fps) || fps < 1 || fps > MaxFramesPerSecond)
+            return $"--fps expects a whole number from 1 to {MaxFramesPerSecond}, not '{text}'.";
+        result = options with { MaxFramesPerSecond = fps };
         return null;
     }
 

@@ -46,16 +46,20 @@ internal sealed unsafe class HostLoop
 
     public long Frames => _frames;
 
-    /// <summary>Runs frames until the window closes, the app quits or the frame limit is reached.</summary>
-    public void Run()
+    /// <summary>
+    /// Runs frames until the window closes, the app quits, the frame limit is reached or the script quits or fails;
+    /// returns the exit code. A script that plays to its end leaves the window to the player.
+    /// </summary>
+    public int Run(IFrameScript? script)
     {
         var clock = Stopwatch.StartNew();
         var nextFrame = 0.0;
+        var exitCode = DesktopHost.ExitOk;
         while (true)
         {
             WaitForEvents(clock, nextFrame);
-            if (ShouldStop())
-                return;
+            if (ShouldStop() || !HostScript.BeforeFrame(ref script, ref exitCode, endWhenFinished: false))
+                return exitCode;
             var fps = _paused ? MinimizedFramesPerSecond
                 : IsIdle ? Math.Min(IdleFramesPerSecond, _options.MaxFramesPerSecond)
                 : Math.Max(1, _options.MaxFramesPerSecond);
@@ -66,11 +70,11 @@ internal sealed unsafe class HostLoop
             _frames++;
             _unchangedFrames = changed ? 0 : _unchangedFrames + 1;
             if (ShouldStop())
-                return;
+                return exitCode;
             if ((changed || _needsPaint) && !_paused)
                 Present();
             if (_options.Frames is { } limit && _frames >= limit)
-                return;
+                return exitCode;
         }
     }
 

@@ -5,8 +5,17 @@ public sealed record HostOptions
 {
     public string Title { get; init; } = "Easel";
 
+    /// <summary>The game's version, shown by --version, in the window's title and in the log.</summary>
+    public string Version { get; init; } = AppVersion.OfEntryAssembly();
+
+    /// <summary>The window's title: the game's title and its version.</summary>
+    public string WindowTitle => $"{Title} {Version}";
+
     /// <summary>Shown to the app through the platform and used by it in file names.</summary>
     public string ProductName { get; init; } = "Easel";
+
+    /// <summary>A PNG shown as the window's icon (taskbar, window switcher), or none for the desktop's default.</summary>
+    public string? IconPath { get; init; }
 
     /// <summary>Window size in logical units; shrunk to fit the display, keeping its shape.</summary>
     public int WindowWidth { get; init; } = 540;
@@ -18,11 +27,17 @@ public sealed record HostOptions
     /// <summary>Overrides the persistent data folder (tests, several profiles); null keeps the desktop's default.</summary>
     public string? DataDirectory { get; init; }
 
-    /// <summary>Runs without a window or audio device, on CPU raster, for <see cref="Frames"/> frames.</summary>
+    /// <summary>
+    /// Runs without a window or audio device, on CPU raster, for <see cref="Frames"/> frames (or to the end of the
+    /// script). Every frame is 1 / <see cref="MaxFramesPerSecond"/> s of game time, whatever the machine's speed.
+    /// </summary>
     public bool Headless { get; init; }
 
-    /// <summary>Stops after this many frames (headless: default 1; windowed: runs until closed when null).</summary>
+    /// <summary>Stops after this many frames (headless: default 1 without a script; otherwise runs until closed when null).</summary>
     public int? Frames { get; init; }
+
+    /// <summary>A file of input steps played from the first frame on (see <c>InputScript</c>), or null.</summary>
+    public string? ScriptPath { get; init; }
 
     /// <summary>Where the last frame is written as PNG at exit, or null.</summary>
     public string? ScreenshotPath { get; init; }
@@ -33,6 +48,6 @@ public sealed record HostOptions
     /// <summary>Skips OpenGL and draws on the CPU into a streaming texture (for checking the fallback).</summary>
     public bool CpuRaster { get; init; }
 
-    /// <summary>Highest frame rate the main loop runs at.</summary>
+    /// <summary>Highest frame rate of the window's loop; headless, the frames per second of game time.</summary>
     public int MaxFramesPerSecond { get; init; } = 60;
 }

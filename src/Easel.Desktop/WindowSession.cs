@@ -1,6 +1,7 @@
 using Easel.Core;
 using Easel.Platform;
 using SDL;
+using SkiaSharp;
 
 namespace Easel.Desktop;
 
@@ -46,7 +47,7 @@ internal sealed unsafe class WindowSession : IDisposable
         if (!_options.CpuRaster)
         {
             GlPresenter.RequestAttributes();
-            _window = SDL3.SDL_CreateWindow(_options.Title, width, height, common | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+            _window = SDL3.SDL_CreateWindow(_options.WindowTitle, width, height, common | SDL_WindowFlags.SDL_WINDOW_OPENGL);
             if (_window is not null)
                 _presenter = GlPresenter.TryCreate(_window, _options.VSync);
         }
@@ -55,7 +56,7 @@ internal sealed unsafe class WindowSession : IDisposable
             // A window made for GL cannot always take an SDL renderer, so the fallback starts from a plain one.
             if (_window is not null)
                 SDL3.SDL_DestroyWindow(_window);
-            _window = SDL3.SDL_CreateWindow(_options.Title, width, height, common);
+            _window = SDL3.SDL_CreateWindow(_options.WindowTitle, width, height, common);
             if (_window is null)
             {
                 Log.Error("Host", $"SDL could not open a window: {SDL3.SDL_GetError()}");
@@ -66,11 +67,36 @@ internal sealed unsafe class WindowSession : IDisposable
                 return false;
         }
         SDL3.SDL_SetWindowMinimumSize(_window, _options.MinimumWidth, _options.MinimumHeight);
+        SetIcon();
         SDL3.SDL_ShowWindow(_window);
         SDL3.SDL_StartTextInput(_window);
         UpdateSize();
         Log.Info("Host", $"Window {width}x{height} ({PixelSize} pixels), drawing with {_presenter.Name}.");
         return true;
+    }
+
+    // Skia's RGBA bytes: a packed ABGR word on the little-endian machines we ship for.
+    private const SDL_PixelFormat RgbaBytes = SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888;
+
+    // Taskbars and window switchers show it; a missing or broken file leaves the desktop's default icon.
+    private void SetIcon()
+    {
+        if (_options.IconPath is not { } path)
+            return;
+        using var codec = SKCodec.Create(path);
+        if (codec == null)
+        {
+            Log.Warning("Host", $"The window icon '{path}' could not be read; the window keeps the desktop's icon.");
+            return;
+        }
+        var info = codec.Info.WithColorType(SKColorType.Rgba8888).WithAlphaType(SKAlphaType.Unpremul);
+        using var pixels = SKBitmap.Decode(codec, info);
+        var surface = pixels == null ? null
+            : SDL3.SDL_CreateSurfaceFrom(info.Width, info.Height, RgbaBytes, pixels.GetPixels(), pixels.RowBytes);
+        if (surface == null || !SDL3.SDL_SetWindowIcon(_window, surface))
+            Log.Warning("Host", $"The window icon '{path}' could not be set: {SDL3.SDL_GetError()}");
+        if (surface != null)
+            SDL3.SDL_DestroySurface(surface);
     }
 
     private (int Width, int Height) InitialSize()

@@ -29,7 +29,7 @@ wait_for_line() { # file, text, seconds
 
 find_window() { # the GL context may make SDL recreate the X window, so always look it up by title
     for _ in $(seq 1 300); do
-        local id; id="$(xdotool search --name "^$TITLE\$" 2>/dev/null | tail -1 || true)"
+        local id; id="$(xdotool search --name "^$TITLE( [0-9.]+)?\$" 2>/dev/null | tail -1 || true)"
         [[ -n "$id" ]] && { echo "$id"; return 0; }
         sleep 0.1
     done

@@ -1,3 +1,5 @@
+using Easel.Core;
+using Easel.Hosting;
 using Easel.Platform;
 using SkiaSharp;
 
@@ -56,6 +58,72 @@ public class HeadlessRunTests : IDisposable
         Assert.Contains("quit", app.Lifecycle);
     }
 
+    [Theory]
+    [InlineData(new[] { "--frames", "600" }, 599 / 60.0)] // the first frame is at time 0
+    [InlineData(new[] { "--frames", "90", "--fps", "30" }, 89 / 30.0)]
+    [InlineData(new[] { "--frames", "5", "--fps", "2" }, 2.0)]
+    public void Headless_frames_are_a_fixed_step_of_game_time_however_fast_they_run(string[] args, double seconds)
+    {
+        World? world = null;
+        var code = DesktopHost.RunFromCommandLine(["--headless", "--data-dir", _folder, .. args],
+            _ => new WorldApp(platform => world = new World(new WorldOptions { Platform = platform, DataFolder = _folder, Services = [EngineServices.Register] })));
+
+        Assert.Equal(0, code);
+        Assert.Equal(seconds, world!.TimeAsDouble, 4);
+        Assert.True(world.Background.AwaitsEachFrame);
+    }
+
+    [Fact]
+    public void A_script_plays_on_game_time_and_stops_the_run_where_it_quits()
+    {
+        Directory.CreateDirectory(_folder);
+        var script = Path.Combine(_folder, "play.txt");
+        var shot = Path.Combine(_folder, "shots", "half.png");
+        File.WriteAllText(script, $"wait 0.5s\nscreenshot \"{shot}\"\nwait 10 frames\nquit\nwait 100s");
+        World? world = null;
+
+        var code = DesktopHost.RunFromCommandLine(["--headless", "--window", "300x500", "--data-dir", _folder, "--script", script],
+            _ => new WorldApp(platform => world = new World(new WorldOptions { Platform = platform, DataFolder = _folder, Services = [EngineServices.Register] })));
+
+        Assert.Equal(0, code);
+        // Frame 1 is at time 0, frame 31 at half a second; ten frames later the script quits.
+        Assert.Equal(41, world!.FrameCount);
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.Equal((300, 500), (bitmap.Width, bitmap.Height));
+    }
+
+    public static TheoryData<FrameScriptState[], int, int> ScriptEndings => new()
+    {
+        { [FrameScriptState.Running, FrameScriptState.Running, FrameScriptState.Finished], 2, 0 },
+        { [FrameScriptState.Running, FrameScriptState.Quit], 1, 0 },
+        { [FrameScriptState.Running, FrameScriptState.Running, FrameScriptState.Failed], 2, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScriptEndings))]
+    public void A_headless_run_with_a_script_ends_with_it_and_a_failed_step_fails_the_run(FrameScriptState[] states, int ticks, int exitCode)
+    {
+        var app = new CountingApp { Script = new FixedScript(states) };
+
+        var code = DesktopHost.Run(app, new HostOptions { Headless = true, ScriptPath = "any.txt" });
+
+        Assert.Equal(exitCode, code);
+        Assert.Equal(ticks, app.Ticks);
+        Assert.Equal("quit", app.Lifecycle[^1]);
+    }
+
+    [Fact]
+    public void A_script_that_cannot_be_read_fails_the_run_before_any_frame_but_still_quits_the_app()
+    {
+        var app = new CountingApp();
+
+        var code = DesktopHost.Run(app, new HostOptions { Headless = true, ScriptPath = Path.Combine(_folder, "missing.txt") });
+
+        Assert.Equal(1, code);
+        Assert.Equal(0, app.Ticks);
+        Assert.Equal("quit", app.Lifecycle[^1]);
+    }
+
     [Fact]
     public void Bad_arguments_never_create_the_app()
     {
@@ -65,9 +133,20 @@ public class HeadlessRunTests : IDisposable
         Assert.False(created);
     }
 
+    private sealed class FixedScript(FrameScriptState[] states) : IFrameScript
+    {
+        private int _asked;
+
+        public string? Failure => states[^1] == FrameScriptState.Failed ? "line 9: tap: broken" : null;
+
+        public FrameScriptState BeforeFrame() => states[Math.Min(_asked++, states.Length - 1)];
+    }
+
     private sealed class CountingApp : IHostedApp
     {
         private IPlatform? _platform;
+
+        public IFrameScript? Script { get; init; }
 
         public int Ticks { get; private set; }
         public int? QuitAtTick { get; init; }
@@ -95,6 +174,9 @@ public class HeadlessRunTests : IDisposable
             Lifecycle.Add($"render {Ticks}");
             canvas.Clear(new SKColor(0, 0, (byte)(Ticks * 10)));
         }
+
+        public IFrameScript LoadScript(string path, Func<string, PixelRect?, bool> writeScreenshot) =>
+            Script ?? throw new InputScriptException($"The script '{path}' could not be read.");
 
         public void Pause(bool paused) => Lifecycle.Add($"pause {paused}");
         public void Focus(bool focused) => Lifecycle.Add($"focus {focused}");

@@ -12,6 +12,12 @@ public class HostCommandLineTests
         { "--headless", new HostOptions { Headless = true, Frames = 1 } },
         { "--headless --frames 30 --screenshot out.png", new HostOptions { Headless = true, Frames = 30, ScreenshotPath = "out.png" } },
         { "--frames 5", new HostOptions { Frames = 5 } },
+        { "--headless --fps 30", new HostOptions { Headless = true, Frames = 1, MaxFramesPerSecond = 30 } },
+        { "--fps=1000", new HostOptions { MaxFramesPerSecond = 1000 } },
+        // A script decides when a headless run ends, unless a frame limit is given as well.
+        { "--headless --script play.txt", new HostOptions { Headless = true, ScriptPath = "play.txt" } },
+        { "--headless --script=play.txt --frames 9", new HostOptions { Headless = true, ScriptPath = "play.txt", Frames = 9 } },
+        { "--script play.txt", new HostOptions { ScriptPath = "play.txt" } },
     };
 
     [Theory]
@@ -52,12 +58,26 @@ public class HostCommandLineTests
     [InlineData("--screenshot", "--screenshot needs a value")]
     [InlineData("--headless=yes", "takes no value")]
     [InlineData("--frames 2 --frames 3", "more than once")]
+    [InlineData("--fps 0", "--fps expects a whole number from 1 to 1000, not '0'")]
+    [InlineData("--fps 1001", "from 1 to 1000")]
+    [InlineData("--fps 29.97", "from 1 to 1000")]
+    [InlineData("--script", "--script needs a value")]
     public void A_bad_command_line_says_what_is_wrong_and_exits_with_2(string line, string message)
     {
         var result = HostCommandLine.Parse(Split(line));
         Assert.Null(result.Options);
         Assert.Contains(message, result.Error);
         Assert.Equal(2, result.ExitCode);
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--headless --version --bogus")]
+    public void Version_wins_over_everything_but_help(string line)
+    {
+        var result = HostCommandLine.Parse(Split(line));
+        Assert.True(result.ShowVersion);
+        Assert.Equal(0, result.ExitCode);
     }
 
     [Fact]
@@ -72,7 +92,7 @@ public class HostCommandLineTests
     public void The_usage_lists_every_option()
     {
         var usage = HostCommandLine.Usage("TanselWimbo");
-        foreach (var option in new[] { "--help", "--data-dir DIR", "--window WxH", "--headless", "--frames N", "--screenshot FILE" })
+        foreach (var option in new[] { "--help", "--data-dir DIR", "--window WxH", "--headless", "--frames N", "--fps N", "--script FILE", "--screenshot FILE", "--version" })
             Assert.Contains(option, usage);
     }
 

@@ -12,12 +12,14 @@ fi
 ROOT="$(cd "$(dirname "$0")/../.." && pwd)"
 WORK="$(mktemp -d)"
 trap 'kill "${APP_PID:-}" 2>/dev/null || true; rm -rf "$WORK"' EXIT
-TITLE="Tansel Wimbo!"
 SHOTS="${SMOKE_SHOTS:-$WORK}"
 mkdir -p "$SHOTS"
 
 dotnet build "$ROOT/src/TanselWimbo/TanselWimbo.csproj" -v q -nologo >/dev/null
 GAME_DLL="$ROOT/src/TanselWimbo/bin/Debug/net10.0/TanselWimbo.dll"
+# The window's title carries the version, exactly as --version prints it.
+TITLE="$(dotnet "$GAME_DLL" --version)"
+[[ "$TITLE" =~ ^Tansel\ Wimbo!\ [0-9]+\.[0-9]+\.[0-9]+ ]] || { echo "game smoke FAILED: --version printed '$TITLE'" >&2; exit 1; }
 
 fail() { echo "game smoke FAILED: $*" >&2; echo "--- game output:" >&2; cat "$WORK/game.log" >&2 || true; exit 1; }
 
@@ -48,6 +50,8 @@ wait_for_line "First frame presented" 30
 WID="$(find_window)"
 eval "$(xdotool getwindowgeometry --shell "$WID")"
 wait_for_line "Loaded scene 'Startup'" 5
+ICON="$(python3 "$ROOT/tests/e2e/window_icon.py" "$WID")"
+[[ "$ICON" == 256x256 ]] || fail "the window carries no game icon ($ICON)"
 sleep 0.5
 shot startup
 

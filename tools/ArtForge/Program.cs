@@ -7,7 +7,7 @@ namespace ArtForge;
 public static class Program
 {
     // Only folders this tool fills are emptied first, so a renamed picture leaves no stale twin behind.
-    private static readonly string[] GeneratedFolders = { "Icons", "Parts", "UI", "Ui", "Shop", "Sounds" };
+    private static readonly string[] GeneratedFolders = { "Icons", "Parts", "UI", "Ui", "Shop", "Sounds", AppIcon.Folder };
 
     public static int Main(string[] args)
     {
@@ -56,6 +56,8 @@ public static class Program
         HistoryButtonArt.Write(forge);
         Titles.Write(forge);
         Packs.Write(forge);
+        Borders.Write(forge, output);
+        AppIcon.Write(forge, output);
         Synth.Write(Path.Combine(output, "Sounds"));
         Console.WriteLine($"Wrote {forge.Written.Count} pictures and the sounds into {output}");
 

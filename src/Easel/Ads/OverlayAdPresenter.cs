@@ -1,5 +1,6 @@
 using System.Numerics;
 using Easel.Core;
+using Easel.Localization;
 using Easel.UI;
 
 namespace Easel.Ads;
@@ -29,6 +30,12 @@ public sealed class OverlayAdPresenter : IAdPresenter
     private OverlayAdPresenterView? _current;
 
     public OverlayAdPresenter(World world) => _world = world;
+
+    /// <summary>Localization term of the title over the video, translated when a video is shown; none shows "Sponsored video".</summary>
+    public string? TitleTerm { get; init; }
+
+    /// <summary>Localization term of the line under the title; none shows "Watch to the end for your reward".</summary>
+    public string? HintTerm { get; init; }
 
     /// <summary>True while a video is on screen (main thread).</summary>
     public bool IsPresenting => _current is { Exists: true };
@@ -69,8 +76,12 @@ public sealed class OverlayAdPresenter : IAdPresenter
             picture.RaycastTarget = false;
             shapes.Add(shape.Transform);
         }
-        var title = Label(video, "Title", "Sponsored video", 30, new Vector2(0.5f, 0.5f));
+        var title = Label(video, "Title", TextOf(TitleTerm, "Sponsored video"), 30, new Vector2(0.5f, 0.5f));
         title.Transform.SizeDelta = new Vector2(600, 60);
+        var hint = Label(video, "Hint", TextOf(HintTerm, "Watch to the end for your reward"), 22, new Vector2(0.5f, 0.5f));
+        hint.Transform.AnchoredPosition = new Vector2(0, -50);
+        hint.Transform.SizeDelta = new Vector2(600, 40);
+        hint.Bold = false;
         var countdown = Label(video, "Countdown", "", 40, new Vector2(0, 1));
         countdown.Transform.AnchoredPosition = new Vector2(70, -40);
         countdown.Transform.SizeDelta = new Vector2(100, 60);
@@ -87,6 +98,8 @@ public sealed class OverlayAdPresenter : IAdPresenter
         button.OnClick.AddListener(() => view.End(AdPresentationResult.ClosedEarly));
         return view;
     }
+
+    private string TextOf(string? term, string fallback) => term == null ? fallback : _world.Translate(term);
 
     private static SceneObject Child(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
     {

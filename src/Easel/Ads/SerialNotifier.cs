@@ -4,9 +4,10 @@ namespace Easel.Ads;
 
 /// <summary>
 /// Raises notifications on pool threads one at a time, in the order they were posted, the way a network SDK's
-/// callback thread does. A handler that throws is logged and does not stop the ones after it.
+/// callback thread does. A handler that throws is logged and does not stop the ones after it. A world that awaits
+/// its background work waits for them and counts their delays in game time.
 /// </summary>
-internal sealed class SerialNotifier
+internal sealed class SerialNotifier(BackgroundWork background)
 {
     private readonly object _gate = new();
     private Task _tail = Task.CompletedTask;
@@ -14,11 +15,10 @@ internal sealed class SerialNotifier
     public void Post(Action notify)
     {
         lock (_gate)
-            _tail = _tail.ContinueWith(_ => Run(notify), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            _tail = background.Track(_tail.ContinueWith(_ => Run(notify), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default));
     }
 
-    public void PostAfter(TimeSpan delay, Action notify) =>
-        Task.Delay(delay).ContinueWith(_ => Post(notify), TaskScheduler.Default);
+    public void PostAfter(TimeSpan delay, Action notify) => background.After(delay, () => Post(notify));
 
     private static void Run(Action notify)
     {

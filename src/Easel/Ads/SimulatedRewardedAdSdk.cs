@@ -14,7 +14,11 @@ public sealed partial class SimulatedRewardedAdSdk : IRewardedAdSdk
     private readonly Random _fill;
     private volatile bool _initialized;
 
-    public SimulatedRewardedAdSdk(SimulatedAdOptions options, IAdPresenter presenter)
+    /// <param name="background">
+    /// The world's background work, so a headless run waits for the notifications and counts the load delay in game
+    /// time; none runs them live on the pool and the wall clock.
+    /// </param>
+    public SimulatedRewardedAdSdk(SimulatedAdOptions options, IAdPresenter presenter, BackgroundWork? background = null)
     {
         if (options.FillRate is < 0 or > 1 or double.NaN)
             throw new ArgumentOutOfRangeException(nameof(options), options.FillRate, "The fill rate is a share from 0 to 1.");
@@ -23,11 +27,14 @@ public sealed partial class SimulatedRewardedAdSdk : IRewardedAdSdk
         Options = options;
         Presenter = presenter;
         _fill = new Random(options.Seed);
+        Background = background ?? new BackgroundWork(awaitsEachFrame: false, () => 0);
     }
 
     public SimulatedAdOptions Options { get; }
 
     internal IAdPresenter Presenter { get; }
+
+    internal BackgroundWork Background { get; }
 
     internal bool IsInitialized => _initialized;
 

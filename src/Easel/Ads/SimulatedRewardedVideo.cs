@@ -10,13 +10,14 @@ public sealed class SimulatedRewardedVideo : IRewardedVideo
     private enum State { New, Loading, Loaded, Showing, Done }
 
     private readonly SimulatedRewardedAdSdk _sdk;
-    private readonly SerialNotifier _notifier = new();
+    private readonly SerialNotifier _notifier;
     private readonly object _gate = new();
     private State _state;
 
     internal SimulatedRewardedVideo(SimulatedRewardedAdSdk sdk, string adUnitId)
     {
         _sdk = sdk;
+        _notifier = new SerialNotifier(sdk.Background);
         AdUnitId = adUnitId;
     }
 

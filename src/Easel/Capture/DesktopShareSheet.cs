@@ -17,27 +17,27 @@ public sealed class DesktopShareSheet : IShareSheet
 
     public DesktopShareSheet(IPlatform platform) => _platform = platform;
 
-    public void Share(ShareRequest request)
+    public ShareOutcome Share(ShareRequest request)
     {
         if (string.IsNullOrEmpty(request.FilePath))
-        {
-            ShareTextOnly(request);
-            return;
-        }
+            return ShareTextOnly(request);
         var path = Path.GetFullPath(request.FilePath);
         if (!File.Exists(path))
         {
             Log.Error(LogSource, $"Cannot share {path}: the file does not exist.");
-            return;
+            return ShareOutcome.None;
         }
-        PutOnClipboard(path, request);
+        var outcome = PutOnClipboard(path, request);
         var folder = Path.GetDirectoryName(path)!;
-        if (!_platform.OpenFolder(folder))
+        if (_platform.OpenFolder(folder))
+            outcome |= ShareOutcome.FolderOpened;
+        else
             Log.Warning(LogSource, $"Could not open the folder {folder} in the file manager.");
-        Log.Info(LogSource, $"Shared {path} (\"{request.Title}\").");
+        Log.Info(LogSource, $"Shared {path} (\"{request.Title}\"): {outcome}.");
+        return outcome;
     }
 
-    private void PutOnClipboard(string path, ShareRequest request)
+    private ShareOutcome PutOnClipboard(string path, ShareRequest request)
     {
         byte[] bytes;
         try
@@ -47,28 +47,32 @@ public sealed class DesktopShareSheet : IShareSheet
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error(LogSource, $"Cannot read {path} to put it on the clipboard: {e.Message}");
-            return;
+            return ShareOutcome.None;
         }
         if (!bytes.AsSpan().StartsWith(PngSignature))
         {
             Log.Warning(LogSource, $"{path} is not a PNG image; the clipboard gets its path instead.");
-            _platform.SetClipboardText(path);
-            return;
+            return TextOnClipboard(path);
         }
-        if (!_platform.SetClipboardImage(bytes))
-        {
-            Log.Warning(LogSource, "This desktop's clipboard cannot hold images; it gets the share text instead.");
-            _platform.SetClipboardText(request.Text ?? path);
-        }
+        if (_platform.SetClipboardImage(bytes))
+            return ShareOutcome.ImageOnClipboard;
+        Log.Warning(LogSource, "This desktop's clipboard cannot hold images; it gets the share text instead.");
+        return TextOnClipboard(request.Text ?? path);
     }
 
-    private void ShareTextOnly(ShareRequest request)
+    private ShareOutcome ShareTextOnly(ShareRequest request)
     {
         if (string.IsNullOrEmpty(request.Text))
         {
             Log.Error(LogSource, "Nothing to share: the request has neither a file nor a text.");
-            return;
+            return ShareOutcome.None;
         }
-        _platform.SetClipboardText(request.Text);
+        return TextOnClipboard(request.Text);
+    }
+
+    private ShareOutcome TextOnClipboard(string text)
+    {
+        _platform.SetClipboardText(text);
+        return ShareOutcome.TextOnClipboard;
     }
 }

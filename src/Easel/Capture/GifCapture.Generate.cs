@@ -23,7 +23,7 @@ public sealed partial class GifCapture
         }
         path = Path.GetFullPath(path ?? DefaultPath());
         var world = World;
-        session.FinishAsync().ContinueWith(encoded =>
+        world.Background.Track(session.FinishAsync().ContinueWith(encoded =>
         {
             try
             {
@@ -36,7 +36,7 @@ public sealed partial class GifCapture
             {
                 world.MainThread.Post(() => ReportFailure(path, e));
             }
-        }, TaskScheduler.Default);
+        }, TaskScheduler.Default));
         return path;
     }
 

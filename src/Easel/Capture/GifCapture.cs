@@ -150,7 +150,8 @@ public sealed partial class GifCapture : Component
     private void Release(double until)
     {
         var delay = Centiseconds(until) - Centiseconds(_heldTime);
-        _session!.Add(new GifFrame(_session.Width, _session.Height, _held!, Math.Clamp(delay, 1, ushort.MaxValue)));
+        // A headless run waits for each frame's encoding, so the frames it skips never depend on the machine's speed.
+        World.Background.Track(_session!.Add(new GifFrame(_session.Width, _session.Height, _held!, Math.Clamp(delay, 1, ushort.MaxValue))));
         _held = null;
     }
 

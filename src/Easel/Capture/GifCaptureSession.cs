@@ -11,6 +11,7 @@ internal sealed class GifCaptureSession
 {
     private readonly Channel<GifFrame> _frames = Channel.CreateUnbounded<GifFrame>(new UnboundedChannelOptions { SingleReader = true, SingleWriter = true });
     private readonly Task<byte[]> _encoding;
+    private readonly System.Collections.Concurrent.ConcurrentQueue<TaskCompletionSource> _encoded = new();
     private int _waiting;
 
     public GifCaptureSession(int width, int height, GifEncoderOptions options)
@@ -30,12 +31,15 @@ internal sealed class GifCaptureSession
     /// <summary>Frames handed in so far.</summary>
     public int FramesAdded { get; private set; }
 
-    /// <summary>Queues a finished frame; main thread.</summary>
-    public void Add(GifFrame frame)
+    /// <summary>Queues a finished frame; main thread. The task completes once the worker has encoded it.</summary>
+    public Task Add(GifFrame frame)
     {
         Interlocked.Increment(ref _waiting);
         FramesAdded++;
+        var encoded = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _encoded.Enqueue(encoded);
         _frames.Writer.TryWrite(frame);
+        return encoded.Task;
     }
 
     /// <summary>No more frames: the task gives the whole GIF once the worker has encoded the last one.</summary>
@@ -54,6 +58,20 @@ internal sealed class GifCaptureSession
 
     private async Task<byte[]> EncodeAsync(GifEncoderOptions options)
     {
+        try
+        {
+            return await EncodeFramesAsync(options).ConfigureAwait(false);
+        }
+        finally
+        {
+            // Whoever waits for a frame that will never be encoded (the recording failed or was dropped) stops waiting.
+            while (_encoded.TryDequeue(out var encoded))
+                encoded.TrySetCanceled();
+        }
+    }
+
+    private async Task<byte[]> EncodeFramesAsync(GifEncoderOptions options)
+    {
         var quantizer = new ColorQuantizer(options.Dither, options.MaxColors);
         using var output = new MemoryStream();
         var writer = new GifWriter(output, Width, Height, options.LoopCount);
@@ -63,6 +81,8 @@ internal sealed class GifCaptureSession
             writer.WriteFrame(quantizer.Quantize(frame, options.StoreChangesOnly ? previous : null));
             previous = frame;
             Interlocked.Decrement(ref _waiting);
+            if (_encoded.TryDequeue(out var encoded))
+                encoded.TrySetResult();
         }
         writer.Finish();
         return output.ToArray();

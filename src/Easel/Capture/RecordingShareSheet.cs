@@ -14,10 +14,14 @@ public sealed class RecordingShareSheet : IShareSheet
     /// <summary>For each request, whether its file existed when it was shared.</summary>
     public IReadOnlyList<bool> FileExisted => _fileExisted;
 
-    public void Share(ShareRequest request)
+    /// <summary>What every share reports; a system sheet's by default.</summary>
+    public ShareOutcome Outcome { get; set; } = ShareOutcome.Offered;
+
+    public ShareOutcome Share(ShareRequest request)
     {
         _requests.Add(request.Clone());
         _fileExisted.Add(request.FilePath != null && File.Exists(request.FilePath));
+        return Outcome;
     }
 
     public void Clear()

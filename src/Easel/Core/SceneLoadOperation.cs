@@ -3,10 +3,11 @@ namespace Easel.Core;
 /// <summary>A scene loading in the background; it replaces the loaded scenes at the end of a frame once allowed.</summary>
 public sealed class SceneLoadOperation
 {
-    internal SceneLoadOperation(int buildIndex, Task<Action<Action>?> parse)
+    internal SceneLoadOperation(int buildIndex, Task<Action<Action>?> parse, long startFrame)
     {
         BuildIndex = buildIndex;
         Parse = parse;
+        StartFrame = startFrame;
     }
 
     public int BuildIndex { get; }
@@ -22,6 +23,9 @@ public sealed class SceneLoadOperation
     public event Action<SceneLoadOperation>? Completed;
 
     internal Task<Action<Action>?> Parse { get; }
+
+    /// <summary>The frame that asked for the load.</summary>
+    internal long StartFrame { get; }
 
     internal void Complete()
     {

@@ -51,7 +51,7 @@ public sealed class SceneManager
             return null;
         var path = _buildList[buildIndex];
         var source = Source;
-        var op = new SceneLoadOperation(buildIndex, Task.Run(() => source.ReadScene(path)));
+        var op = new SceneLoadOperation(buildIndex, _world.Background.Run(() => source.ReadScene(path)), _world.FrameCount);
         _background.Add(op);
         return op;
     }
@@ -79,13 +79,17 @@ public sealed class SceneManager
         }
         foreach (var op in _background.ToArray())
         {
-            if (!op.Parse.IsCompleted || !op.AllowSceneActivation)
+            if (!op.Parse.IsCompleted || !op.AllowSceneActivation || !MayActivate(op))
                 continue;
             _background.Remove(op);
             Replace(op.BuildIndex, op.Parse.IsCompletedSuccessfully ? op.Parse.Result : null);
             op.Complete();
         }
     }
+
+    // When frames wait for background work, a read finishes between frames, so a scene is built at the end of the
+    // frame after the one that asked, however fast the read was.
+    private bool MayActivate(SceneLoadOperation op) => !_world.Background.AwaitsEachFrame || op.StartFrame < _world.FrameCount;
 
     private Scene Replace(int buildIndex, Action<Action>? build)
     {

@@ -18,6 +18,7 @@ public sealed partial class World
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly ListCopies<Action> _systemCopies = new();
     private readonly ListCopies<Component> _updaterCopies = new();
+    private readonly double _maximumDeltaTime;
     private double _lastTime = double.NaN;
     private long _visualVersion = 1;
 
@@ -26,8 +27,11 @@ public sealed partial class World
         // Current first, so whatever the services log while starting is this world's.
         MakeCurrent();
         Options = options;
-        _clock = options.Clock ?? new RealClock();
         Platform = options.Platform ?? new HeadlessPlatform(new PixelSize(720, 1280));
+        _clock = options.Clock ?? (Platform.FixedFrameStep is { } step ? new FixedStepClock(step) : new RealClock());
+        // A fixed step longer than the usual cap (a low --fps) is still what each frame advances.
+        _maximumDeltaTime = Math.Max(options.MaximumDeltaTime, options.Clock == null ? Platform.FixedFrameStep ?? 0 : 0);
+        Background = new BackgroundWork(options.AwaitBackgroundWork || Platform.FixedFrameStep is not null, () => TimeAsDouble);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
         Services = new WorldServices(this);
@@ -53,6 +57,9 @@ public sealed partial class World
     public WorldServices Services { get; }
 
     public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>Work off the main thread that a frame may have to wait for (see <see cref="BackgroundWork"/>).</summary>
+    public BackgroundWork Background { get; }
 
     /// <summary>Seconds since the first frame, as of the current frame.</summary>
     public float Time => (float)TimeAsDouble;
@@ -96,6 +103,7 @@ public sealed partial class World
     public void Step()
     {
         BeginFrame();
+        Background.Settle();
         MainThread.RunPending();
         RunSystems(BeforeUpdate);
         Lifecycle.RunPendingStarts();
@@ -110,7 +118,7 @@ public sealed partial class World
     private void BeginFrame()
     {
         var now = _clock.NextFrameTime();
-        DeltaTime = double.IsNaN(_lastTime) ? 0 : (float)Math.Clamp(now - _lastTime, 0, Options.MaximumDeltaTime);
+        DeltaTime = double.IsNaN(_lastTime) ? 0 : (float)Math.Clamp(now - _lastTime, 0, _maximumDeltaTime);
         _lastTime = now;
         TimeAsDouble += DeltaTime;
         FrameCount++;

@@ -31,6 +31,12 @@ public sealed record WorldOptions
     /// </summary>
     public IReadOnlyList<Action<World>> Services { get; init; } = [];
 
+    /// <summary>
+    /// Makes every frame wait for the background work started before it (see <see cref="BackgroundWork"/>); a
+    /// platform with a fixed frame step always does.
+    /// </summary>
+    public bool AwaitBackgroundWork { get; init; }
+
     /// <summary>The longest frame step the game sees, however long the real gap was.</summary>
     public double MaximumDeltaTime { get; init; } = 0.25;
 }

@@ -55,6 +55,9 @@ public sealed class WorldApp : IHostedApp, IInputSink
         _readout.Draw(canvas);
     }
 
+    public IFrameScript LoadScript(string path, Func<string, PixelRect?, bool> writeScreenshot) =>
+        new InputScriptPlayer(InputScript.Load(path), World, Input, writeScreenshot);
+
     public void Pause(bool paused) => _world?.NotifyPause(paused);
 
     public void Focus(bool focused) => _world?.NotifyFocus(focused);

@@ -11,6 +11,7 @@ public sealed class HeadlessPlatform : IPlatform
 
     public string ProductName { get; }
     public PixelSize ScreenSize { get; set; }
+    public double? FixedFrameStep { get; init; }
     public int SleepTimeout { get; set; } = Platform.SleepTimeout.SystemSetting;
     public bool HasFocus { get; set; } = true;
     public bool QuitRequested { get; private set; }

@@ -34,6 +34,14 @@ public interface IHostedApp
     /// <summary>The application is closing: every component hears about it before the host exits.</summary>
     void Quit();
 
+    /// <summary>
+    /// Reads a script of input steps to play from the next frame on. <paramref name="writeScreenshot"/> writes the
+    /// frame on screen (or the given part of it) to a PNG file and says whether it could. Throws with a message naming the file and line when
+    /// the script cannot be read, or when the app plays no scripts.
+    /// </summary>
+    IFrameScript LoadScript(string path, Func<string, PixelRect?, bool> writeScreenshot) =>
+        throw new NotSupportedException("This app does not play input scripts.");
+
     /// <summary>True once the app asked to close (through <see cref="IPlatform.Quit"/>).</summary>
     bool QuitRequested { get; }
 }

@@ -15,6 +15,12 @@ public interface IPlatform
     /// <summary>Seconds of inactivity before the screen may sleep; <see cref="SleepTimeout.NeverSleep"/> keeps it awake.</summary>
     int SleepTimeout { get; set; }
 
+    /// <summary>
+    /// Seconds of game time per frame for hosts that run without a screen to keep up with (headless runs), or none
+    /// to follow the wall clock. A fixed step also makes every frame wait for the work started off the main thread.
+    /// </summary>
+    double? FixedFrameStep => null;
+
     /// <summary>Whether the window has the keyboard focus.</summary>
     bool HasFocus { get; }
 

@@ -84,12 +84,19 @@ internal static class PictureDrawer
         var right = (int)Math.Clamp(image.Width - b.Z, left + 1, image.Width);
         var top = (int)Math.Clamp(b.W, 0, image.Height - 1);
         var bottom = (int)Math.Clamp(image.Height - b.Y, top + 1, image.Height);
+        // Skia misplaces a nine-patch whose centre reaches both opposite edges (a pill that only stretches
+        // sideways); one fixed pixel row or column on each of those edges looks the same and draws right.
+        (left, right) = WithFixedEdges(left, right, image.Width);
+        (top, bottom) = WithFixedEdges(top, bottom, image.Height);
         // The nine-patch keeps corners at one pixel per drawing unit: scale so a pixel is the sprite's unit size.
         var unitsPerPixel = Sprite.DefaultPixelsPerUnit / sprite.PixelsPerUnit / multiplier;
         canvas.Scale(unitsPerPixel);
         var scaled = new SKRect(dst.Left / unitsPerPixel, dst.Top / unitsPerPixel, dst.Right / unitsPerPixel, dst.Bottom / unitsPerPixel);
         canvas.DrawImageNinePatch(image, new SKRectI(left, top, right, bottom), scaled, SKFilterMode.Linear, paint);
     }
+
+    private static (int Start, int End) WithFixedEdges(int start, int end, int size) =>
+        start == 0 && end == size && size > 2 ? (1, size - 1) : (start, end);
 
     private static void DrawTiled(SKCanvas canvas, SKImage image, Sprite sprite, SKRect dst, float multiplier, SKMatrix device, SKPaint paint)
     {

@@ -1,13 +1,15 @@
 using System.Collections.Concurrent;
 using Easel.Core;
 using Easel.Rendering;
+using SkiaSharp;
 
 namespace Easel.Resources;
 
 /// <summary>
 /// The game's shipped resources, by path relative to the resource folder and without extension, as in
 /// "CSV/CategoryData" or "Icons/Sticker". A missing resource gives none (and a warning), never an exception.
-/// Decoded pictures are cached; loads are thread-safe so scenes can be read in the background.
+/// Decoded pictures are cached; loads are thread-safe so scenes can be read in the background. A folder's
+/// <c>Borders.csv</c> gives its pictures their nine-slice borders (see <see cref="BorderTables"/>).
 /// </summary>
 public sealed class ResourceStore
 {
@@ -16,10 +18,12 @@ public sealed class ResourceStore
 
     private readonly ConcurrentDictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<Type, Func<string, object?>> _loaders = new();
+    private readonly BorderTables _borders;
 
     public ResourceStore(string root)
     {
         Root = Path.GetFullPath(root);
+        _borders = new BorderTables(this);
         if (!Directory.Exists(Root))
             Log.Error("Resources", $"The resource folder '{Root}' does not exist.");
     }
@@ -55,7 +59,11 @@ public sealed class ResourceStore
             return null;
         }
         var texture = ImageDecoder.DecodeFile(file);
-        return texture == null ? null : Sprite.Whole(texture, Path.GetFileNameWithoutExtension(file));
+        if (texture == null)
+            return null;
+        var name = Path.GetFileNameWithoutExtension(file);
+        var border = _borders.Of(FolderOf(p)).GetValueOrDefault(name);
+        return new Sprite(texture, new SKRectI(0, 0, texture.Width, texture.Height), name, border: border);
     });
 
     /// <summary>Every picture directly in a folder, ordered by file name (ordinal); empty when there is no folder.</summary>
@@ -152,4 +160,10 @@ public sealed class ResourceStore
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
+
+    private static string FolderOf(string path)
+    {
+        var slash = path.LastIndexOf('/');
+        return slash < 0 ? "" : path[..slash];
+    }
 }

@@ -34,4 +34,7 @@ internal struct NrbfEntry
     public int Size;
 
     public int Version;
+
+    /// <summary>Whether the record carries an id that still finds it (a repeated negative id finds the last one only).</summary>
+    public bool Identified;
 }

@@ -33,9 +33,13 @@ internal sealed class NrbfGraphBuild
         }
 
         object result = BuildObject(root, _schema.Root.AsObjectType(), depth: 0);
-        foreach (int entry in _parsed.IdentifiedEntries)
+        ReadOnlySpan<NrbfEntry> entries = _parsed.Entries;
+        for (int entry = 0; entry < entries.Length; entry++)
         {
-            BuildUnreached(entry);
+            if (entries[entry].Identified && _state[entry] != Built)
+            {
+                BuildUnreached(entry);
+            }
         }
 
         return result;
@@ -64,7 +68,7 @@ internal sealed class NrbfGraphBuild
     private object BuildObject(int entry, StoredType expected, int depth)
     {
         RequireDepth(depth);
-        NrbfEntry e = _parsed.Entries[entry];
+        ref readonly NrbfEntry e = ref _parsed.Entries[entry];
         if (e.Kind != NrbfEntryKind.Object || !IsClass(e.Class!, expected))
         {
             throw Mismatch(e, StoredValueCheck.Describe(expected));
@@ -76,16 +80,17 @@ internal sealed class NrbfGraphBuild
         }
 
         StoredClass cls = e.Class!;
-        for (int i = 0; i < cls.Members.Count; i++)
+        StoredKind[] kinds = cls.Kinds;
+        ReadOnlySpan<long> slots = _parsed.Slots.Slice(e.Start, kinds.Length);
+        for (int i = 0; i < kinds.Length; i++)
         {
-            long slot = _parsed.Slots[e.Start + i];
-            if (!cls.Members[i].Type.IsPrimitive && slot != NrbfSlot.Null)
+            if (kinds[i] > StoredKind.Double && slots[i] != NrbfSlot.Null)
             {
-                BuildMember(Resolve(slot), cls.Members[i], cls, depth);
+                BuildMember(Resolve(slots[i]), cls.Members[i], cls, depth);
             }
         }
 
-        var record = new StoredRecord(cls, _parsed.Slots.Slice(e.Start, cls.Members.Count), this);
+        var record = new StoredRecord(cls, slots, this);
         return Finish(entry, _builder.BuildObject(record));
     }
 

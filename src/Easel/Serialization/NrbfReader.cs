@@ -47,7 +47,7 @@ public static class NrbfReader
             throw new StoredDataException("The record stream is empty.");
         }
 
-        var parser = new NrbfRecordParser(schema);
+        using var parser = new NrbfRecordParser(schema);
         parser.Parse(data);
         return new NrbfGraphBuild(parser, schema, builder).Run();
     }

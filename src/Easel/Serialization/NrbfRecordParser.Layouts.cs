@@ -96,10 +96,11 @@ internal sealed partial class NrbfRecordParser
 
     private string[] ReadMemberNames(ref NrbfInput input, int id)
     {
+        // No layout with more members than any class we know can match, so its names are not even read.
         int count = input.ReadInt32();
-        if (count is < 0 or > 64)
+        if (count < 0 || count > Math.Max(schema.MostMembers, _listMembers.Length))
         {
-            throw new StoredDataException($"Class record {id} declares {count} members.");
+            throw new StoredDataException($"Class record {id} declares {count} members; no stored class has that many.");
         }
 
         string[] names = new string[count];
@@ -186,7 +187,7 @@ internal sealed partial class NrbfRecordParser
 
     private string LibraryOf(int libraryId)
     {
-        if (!_ids.TryGetValue(libraryId, out int entry) || _entries[entry].Kind != NrbfEntryKind.Library)
+        if (!TryFindEntry(libraryId, out int entry) || _entries[entry].Kind != NrbfEntryKind.Library)
         {
             throw new StoredDataException($"A class names library {libraryId}, which no library record before it declares.");
         }

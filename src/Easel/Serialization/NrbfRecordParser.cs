@@ -12,22 +12,7 @@ internal sealed partial class NrbfRecordParser(StoredSchema schema)
     // deeper than this could never be built within the depth limit.
     private const int MaxNesting = (2 * NrbfReader.MaxDepth) + 4;
 
-    private readonly Dictionary<int, int> _ids = [];
-    private NrbfEntry[] _entries = new NrbfEntry[64];
-    private long[] _slots = new long[256];
-    private int _entryCount;
-    private int _slotCount;
-
     public int RootId { get; private set; }
-
-    public ReadOnlySpan<NrbfEntry> Entries => _entries.AsSpan(0, _entryCount);
-
-    public ReadOnlySpan<long> Slots => _slots.AsSpan(0, _slotCount);
-
-    /// <summary>The entries that carry an id, in the order their records appear.</summary>
-    public IEnumerable<int> IdentifiedEntries => _ids.Values;
-
-    public bool TryFindEntry(int id, out int entry) => _ids.TryGetValue(id, out entry);
 
     /// <summary>Reads records up to the end-of-message record; the bytes after it are not looked at.</summary>
     public void Parse(ReadOnlySpan<byte> data)
@@ -131,14 +116,17 @@ internal sealed partial class NrbfRecordParser(StoredSchema schema)
             throw new StoredDataException($"A stored byte array claims {length} bytes; at most {NrbfReader.MaxByteArrayBytes} are read.");
         }
 
-        return Register(id, new NrbfEntry { Kind = NrbfEntryKind.Bytes, Value = input.Take(length).ToArray() });
+        // The thumbnail is the one large value: one uninitialised array, one copy.
+        byte[] bytes = GC.AllocateUninitializedArray<byte>(length);
+        input.Take(length).CopyTo(bytes);
+        return Register(id, new NrbfEntry { Kind = NrbfEntryKind.Bytes, Value = bytes });
     }
 
     private int ReadClassWithId(ref NrbfInput input, int nesting)
     {
         int id = ReadId(ref input);
         int metadataId = ReadId(ref input);
-        if (!_ids.TryGetValue(metadataId, out int metadata) || _entries[metadata].Kind is not (NrbfEntryKind.Object or NrbfEntryKind.List))
+        if (!TryFindEntry(metadataId, out int metadata) || _entries[metadata].Kind is not (NrbfEntryKind.Object or NrbfEntryKind.List))
         {
             throw new StoredDataException($"Record {id} borrows the layout of record {metadataId}, which is no class record read before it.");
         }
@@ -151,12 +139,12 @@ internal sealed partial class NrbfRecordParser(StoredSchema schema)
 
     private int ReadObjectValues(ref NrbfInput input, int id, StoredClass cls, int nesting)
     {
-        IReadOnlyList<StoredMember> members = cls.Members;
-        int start = Reserve(members.Count);
+        StoredKind[] kinds = cls.Kinds;
+        int start = Reserve(kinds.Length);
         int entry = Register(id, new NrbfEntry { Kind = NrbfEntryKind.Object, Class = cls, Start = start });
-        for (int i = 0; i < members.Count; i++)
+        for (int i = 0; i < kinds.Length; i++)
         {
-            long value = ReadValue(ref input, members[i].Type.Kind, nesting);
+            long value = ReadValue(ref input, kinds[i], nesting);
             _slots[start + i] = value;
         }
 
@@ -244,52 +232,6 @@ internal sealed partial class NrbfRecordParser(StoredSchema schema)
             };
             return 1;
         }
-    }
-
-    private int Register(int id, NrbfEntry entry)
-    {
-        if (_entryCount == NrbfReader.MaxRecords)
-        {
-            throw new StoredDataException($"The record stream holds more than {NrbfReader.MaxRecords} records.");
-        }
-
-        if (_entryCount == _entries.Length)
-        {
-            Array.Resize(ref _entries, _entries.Length * 2);
-        }
-
-        int index = _entryCount++;
-        _entries[index] = entry;
-
-        // As the format allows, negative ids (which nothing should refer to) may repeat; the last one counts.
-        if (id > 0 && !_ids.TryAdd(id, index))
-        {
-            throw new StoredDataException($"The record id {id} is used twice.");
-        }
-
-        if (id < 0)
-        {
-            _ids[id] = index;
-        }
-
-        return index;
-    }
-
-    private int Reserve(int count)
-    {
-        if ((long)_slotCount + count > NrbfReader.MaxTotalPlaces)
-        {
-            throw new StoredDataException($"The records of the stream hold more than {NrbfReader.MaxTotalPlaces} values.");
-        }
-
-        if (_slotCount + count > _slots.Length)
-        {
-            Array.Resize(ref _slots, Math.Max(_slots.Length * 2, _slotCount + count));
-        }
-
-        int start = _slotCount;
-        _slotCount += count;
-        return start;
     }
 
     private static StoredDataException UnexpectedValue(NrbfRecordType type, string where) =>

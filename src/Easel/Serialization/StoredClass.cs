@@ -28,6 +28,7 @@ public sealed class StoredClass
         LibraryName = libraryName;
         SimpleLibraryName = StoredSchema.SimpleLibraryName(libraryName);
         _members = (StoredMember[])members.Clone();
+        Kinds = Array.ConvertAll(_members, m => m.Type.Kind);
     }
 
     /// <summary>Namespace-qualified class name, e.g. "Data.ObjectInfo".</summary>
@@ -39,6 +40,9 @@ public sealed class StoredClass
     public IReadOnlyList<StoredMember> Members => _members;
 
     internal string SimpleLibraryName { get; }
+
+    /// <summary>The members' kinds in order, for readers that go through values member by member.</summary>
+    internal StoredKind[] Kinds { get; }
 
     /// <summary>The type of a member holding one object of this class.</summary>
     public StoredType AsObjectType() => StoredType.Object(Name, LibraryName);

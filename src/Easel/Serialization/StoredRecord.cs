@@ -56,7 +56,7 @@ public readonly ref struct StoredRecord
 
     private void Require(int member, StoredKind kind)
     {
-        if (Class.Members[member].Type.Kind != kind)
+        if (Class.Kinds[member] != kind)
         {
             throw new InvalidOperationException($"{Class.Name}.{Class.Members[member].Name} is {Class.Members[member].Type.Kind}, not {kind}.");
         }

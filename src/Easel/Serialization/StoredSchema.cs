@@ -21,6 +21,8 @@ public sealed class StoredSchema
             {
                 throw new ArgumentException($"The class {cls} is listed twice.", nameof(others));
             }
+
+            MostMembers = Math.Max(MostMembers, cls.Members.Count);
         }
     }
 
@@ -29,6 +31,9 @@ public sealed class StoredSchema
     /// schema, is not a stream of this schema.
     /// </summary>
     public StoredClass Root { get; }
+
+    /// <summary>The member count of the schema's widest class.</summary>
+    internal int MostMembers { get; }
 
     /// <summary>Finds the class named <paramref name="className"/> in the library of simple name <paramref name="library"/>.</summary>
     public bool TryFind(string className, string library, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out StoredClass? storedClass) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Easel.Core;
+using Easel.Hosting;
 using Easel.Input;
 using Easel.Platform;
 using Easel.UI;
@@ -14,27 +15,13 @@ public sealed partial class Harness
     /// <summary>The centre of an object's rectangle in screen pixels (origin bottom-left, y up).</summary>
     public Vector2 ScreenCenterOf(string path) => ScreenCenterOf(Get(path));
 
-    public Vector2 ScreenCenterOf(SceneObject o)
-    {
-        var t = o.Transform;
-        var world = t.LocalToWorldPoint(t.Rect.Center);
-        var canvas = o.GetComponentInParent<Canvas>();
-        return ScreenPoints.WorldToScreenPoint(canvas == null ? null : Raycaster.CameraFor(canvas), new Vector3(world, t.Position.Z));
-    }
+    public Vector2 ScreenCenterOf(SceneObject o) => ScreenTargets.CenterOf(o);
 
     /// <summary>
     /// Presses and releases on the centre of an object, a frame for each. Fails when something else lies on top of
     /// it there, so a test cannot pass by tapping the wrong control.
     /// </summary>
-    public void Tap(string path)
-    {
-        var target = Get(path);
-        var at = ScreenCenterOf(target);
-        var hit = Raycaster.Raycast(World, at);
-        if (hit == null || !hit.Value.SceneObject.IsChildOf(target))
-            throw new InvalidOperationException($"Cannot tap '{path}': at its centre {at} the pointer hits {hit?.SceneObject.Path ?? "nothing"}.");
-        Tap(at);
-    }
+    public void Tap(string path) => Tap(ScreenTargets.ReachableCenterOf(Get(path), "tap"));
 
     public void Tap(Vector2 screen, int pointerId = 0)
     {

@@ -27,6 +27,7 @@ public sealed partial class Harness : IDisposable
             DataFolder = DataFolder,
             Product = options.Product,
             BuildList = options.BuildList,
+            AwaitBackgroundWork = options.AwaitBackgroundWork,
             ComponentAssemblies = options.ComponentAssemblies,
             Services = [EngineServices.Register, .. options.Services],
         });

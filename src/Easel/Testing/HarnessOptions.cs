@@ -17,6 +17,9 @@ public sealed record HarnessOptions
     /// <summary>A data folder to use (kept); a fresh temporary one (deleted) when none.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>Makes each frame wait for the background work started before it, as a headless run does.</summary>
+    public bool AwaitBackgroundWork { get; init; }
+
     public IReadOnlyList<string> BuildList { get; init; } = [];
     public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = [];
 

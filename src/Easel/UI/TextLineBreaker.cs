@@ -1,7 +1,7 @@
 namespace Easel.UI;
 
 /// <summary>
-/// Greedy line breaking: a line may end after a run of spaces or between two Hangul, kana or CJK characters
+/// Greedy line breaking: a line may end after a run of spaces, after a path separator, or between two Hangul, kana or CJK characters
 /// (Korean breaks between syllables), never before closing or after opening punctuation; a word wider than the
 /// line is broken between characters. Trailing spaces do not count toward a line's width.
 /// </summary>
@@ -40,6 +40,9 @@ internal static class TextLineBreaker
             return true;
         if (NoBreakBefore.Contains(cur) || NoBreakAfter.Contains(prev))
             return false;
+        // A file path breaks after its separators, so a folder or file name is never cut in the middle.
+        if (prev is '/' or '\\' && cur is not ('/' or '\\'))
+            return true;
         return IsSyllabic(prev) || IsSyllabic(cur);
     }
 

@@ -139,7 +139,25 @@ public partial class EventManager
         request.Subject = ShareText;
         request.Text = ShareText;
         request.Title = ShareText;
-        ShareSheet.Share(request);
+        TellShareOutcome(ShareSheet.Share(request));
+    }
+
+    /// <summary>
+    /// A phone's share sheet speaks for itself; on a desktop nothing visible may happen in the game's window, so the
+    /// player is told where the picture went.
+    /// </summary>
+    private void TellShareOutcome(ShareOutcome outcome)
+    {
+        var term = outcome switch
+        {
+            _ when outcome.HasFlag(ShareOutcome.Offered) => null,
+            _ when outcome.HasFlag(ShareOutcome.ImageOnClipboard | ShareOutcome.FolderOpened) => "Share_CopiedAndOpened",
+            _ when outcome.HasFlag(ShareOutcome.ImageOnClipboard) => "Share_Copied",
+            _ when outcome.HasFlag(ShareOutcome.FolderOpened) => "Share_Opened",
+            _ => "Share_Failed",
+        };
+        if (term != null)
+            ShowAlert(term);
     }
 
     private IEnumerator SaveScreenshot()

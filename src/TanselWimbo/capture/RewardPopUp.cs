@@ -26,6 +26,10 @@ public class RewardPopUp : DefaultPopUp
     [SceneField]
     public Picture? ExpImage;
 
+    /// <summary>The camera shown over a file's confirmation; a reward's picture takes its place.</summary>
+    [SceneField]
+    public SceneObject? ScreenshotIcon;
+
     /// <summary>
     /// Fills the popup. In screenshot mode the text shows <paramref name="location"/>, a line break and the
     /// translation of <paramref name="strExp"/>, and the image is hidden; otherwise the image shows
@@ -37,6 +41,7 @@ public class RewardPopUp : DefaultPopUp
         if (OKText != null)
             OKText.Value = World.Translate("Common_OK");
         var explanation = World.Translate(strExp);
+        ScreenshotIcon?.SetActive(isScreenshot);
         if (isScreenshot)
         {
             if (ExpText != null)

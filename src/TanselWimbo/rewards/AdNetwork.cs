@@ -43,7 +43,8 @@ public static class AdNetwork
     }
 
     private static IRewardedAdSdk CreateDesktop(World world) =>
-        new MainThreadAdSdk(new SimulatedRewardedAdSdk(DesktopOptions(), new OverlayAdPresenter(world)), world.MainThread);
+        new MainThreadAdSdk(new SimulatedRewardedAdSdk(DesktopOptions(),
+            new OverlayAdPresenter(world) { TitleTerm = "Ad_Video_Title", HintTerm = "Ad_Video_Hint" }, world.Background), world.MainThread);
 
     private static double? Read(string variable)
     {

@@ -65,8 +65,23 @@ public class ProgressBar : Component
         ProgTextUpdate();
         if (data.AdsCount != TermCount || Special == null)
             return;
-        data.ObtainPack(Special);
+        var won = Special;
+        if (data.ObtainPack(won))
+            AnnounceWin(won);
         SetRewardTerm();
+    }
+
+    // The reward's own thank-you opens in this frame; the win opens a frame later, on top of it, so the player sees
+    // the pack's banner first and the thank-you after closing it.
+    private void AnnounceWin(string pack)
+    {
+        Log.Info("ProgressBar", $"The special pack \"{pack}\" was won after {DataManager.Instance.AdsCount} videos.");
+        var banner = DataManager.Instance.ShopDataDictionary.TryGetValue(pack, out var shop) ? shop.BannerSprite : null;
+        World.MainThread.Post(() =>
+        {
+            if (Exists)
+                EventManager.Instance.OpenPopUp<UI.PopUp.RewardPopUp>("RewardPopUp")?.Setup(false, "Reward_SpecialPack", null, banner);
+        });
     }
 
     protected override void OnStart()

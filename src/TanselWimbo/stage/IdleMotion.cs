@@ -17,7 +17,7 @@ namespace UI.Play_View;
 public class IdleMotion : Component
 {
     /// <summary>Redraws a second the motion asks for in the window while it moves.</summary>
-    public const double WindowSamplesPerSecond = 6;
+    public const double WindowSamplesPerSecond = 4;
 
     /// <summary>Height of the bob in units.</summary>
     [SceneField]

@@ -143,4 +143,22 @@ public class OverlayAdPresenterTests
         }
         Assert.True(condition());
     }
+
+    [Theory]
+    [InlineData("ko", "광고 영상", "끝까지 보면 선물")]
+    [InlineData("en", "Sponsored video", "Watch to the end")]
+    public void The_overlays_texts_are_in_the_players_language(string language, string title, string hint)
+    {
+        using var res = new TempResources()
+            .With("Localization/Languages.csv", "Name,Code\nKorean,ko\nEnglish,en\n")
+            .With("Localization/Terms.csv", "Term,ko,en\nAd_Title,광고 영상,Sponsored video\nAd_Hint,끝까지 보면 선물,Watch to the end\n");
+        using var h = res.Harness();
+        Easel.Localization.LocalizationService.Of(h.World).CurrentLanguageCode = language;
+        var presenter = new OverlayAdPresenter(h.World) { TitleTerm = "Ad_Title", HintTerm = "Ad_Hint" };
+
+        presenter.Present(TimeSpan.FromSeconds(5), _ => { });
+
+        Assert.Equal(title, h.Get<Text>(OverlayAdPresenter.RootName + "/Video/Title").Value);
+        Assert.Equal(hint, h.Get<Text>(OverlayAdPresenter.RootName + "/Video/Hint").Value);
+    }
 }

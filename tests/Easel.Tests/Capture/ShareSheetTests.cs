@@ -34,8 +34,9 @@ public sealed class ShareSheetTests : IDisposable
         var platform = new HeadlessPlatform(new PixelSize(720, 1280));
         var path = WriteFile("TanselWimbo.png", Png);
 
-        new DesktopShareSheet(platform).Share(new ShareRequest { FilePath = path, Title = "Tansel Wimbo!" });
+        var outcome = new DesktopShareSheet(platform).Share(new ShareRequest { FilePath = path, Title = "Tansel Wimbo!" });
 
+        Assert.Equal(ShareOutcome.ImageOnClipboard | ShareOutcome.FolderOpened, outcome);
         Assert.Equal(Png, platform.ClipboardImage);
         Assert.Equal([_folder], platform.OpenedFolders);
         Assert.DoesNotContain(ShareLog, e => e.Level >= LogLevel.Warning);
@@ -47,8 +48,9 @@ public sealed class ShareSheetTests : IDisposable
         var platform = new HeadlessPlatform(new PixelSize(720, 1280));
         var path = Path.Combine(_folder, "gone.png");
 
-        new DesktopShareSheet(platform).Share(new ShareRequest { FilePath = path });
+        var outcome = new DesktopShareSheet(platform).Share(new ShareRequest { FilePath = path });
 
+        Assert.Equal(ShareOutcome.None, outcome);
         Assert.Null(platform.ClipboardImage);
         Assert.Empty(platform.OpenedFolders);
         Assert.Contains(ShareLog, e => e.Level == LogLevel.Error && e.Message.Contains(path));
@@ -62,8 +64,9 @@ public sealed class ShareSheetTests : IDisposable
         var platform = new TextOnlyPlatform(imagesWork: !noImages);
         var path = WriteFile("clip.png", notPng ? [1, 2, 3] : Png);
 
-        new DesktopShareSheet(platform).Share(new ShareRequest { FilePath = path, Text = "Tansel Wimbo!" });
+        var outcome = new DesktopShareSheet(platform).Share(new ShareRequest { FilePath = path, Text = "Tansel Wimbo!" });
 
+        Assert.Equal(ShareOutcome.TextOnClipboard | ShareOutcome.FolderOpened, outcome);
         Assert.Equal(expected == "path" ? path : "Tansel Wimbo!", platform.Text);
         Assert.Equal([_folder], platform.Folders);
         Assert.Contains(ShareLog, e => e.Level == LogLevel.Warning);

@@ -29,6 +29,9 @@ internal static class SampleGraphs
 
     public static readonly StoredSchema Schema = new(Node, Item);
 
+    // Names many items share, so the stream refers back to strings first written far ahead of their ids.
+    private static readonly string[] Shared = ["hat", "pet", "sticker"];
+
     public static readonly TheoryData<string> Names =
     [
         "single node",
@@ -38,6 +41,7 @@ internal static class SampleGraphs
         "nulls everywhere",
         "capacity beyond count",
         "unicode labels",
+        "thousands of items",
     ];
 
     public static StoredObject Build(string name) => name switch
@@ -49,6 +53,7 @@ internal static class SampleGraphs
         "nulls everywhere" => NodeOf(null, null, null, null),
         "capacity beyond count" => NodeOf("root", null, new StoredList(Item.AsObjectType(), [ItemOf("a", 1), null, ItemOf("b", 2)], 300, 7), null),
         "unicode labels" => NodeOf("탄셀 윔보 🎀", null, List(ItemOf("스티커", -5)), null),
+        "thousands of items" => NodeOf("root", null, List([.. Enumerable.Range(0, 3000).Select(i => ItemOf(i % 7 == 0 ? null : Shared[i % Shared.Length], i))]), null),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "No such graph."),
     };
 

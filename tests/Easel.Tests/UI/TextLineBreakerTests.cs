@@ -19,6 +19,9 @@ public sealed class TextLineBreakerTests
     [InlineData("Wimbo가 좋아", 75, new[] { "Wimbo가", "좋아" })]
     [InlineData("one   two", 35, new[] { "one", "two" })]
     [InlineData("x", 1, new[] { "x" })]
+    [InlineData("/home/ann/Pictures/a_240307.png", 140, new[] { "/home/ann/", "Pictures/", "a_240307.png" })]
+    [InlineData(@"C:\Users\ann\a.png", 100, new[] { @"C:\Users\", @"ann\a.png" })]
+    [InlineData("mnt//sdcard", 55, new[] { "mnt//", "sdcar", "d" })]
     public void Lines_break_between_words_and_between_hangul_syllables(string text, float width, string[] expected)
     {
         Assert.Equal(expected, Break(text, width));

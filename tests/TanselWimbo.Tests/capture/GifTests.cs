@@ -51,6 +51,7 @@ public class GifTests
         Assert.True(ui.ActiveSelf);
         var done = Hub.PopupStack.Peek().GetComponent<RewardPopUp>()!;
         Assert.Equal(written + "\n" + scene.Harness.World.Translate("GIF_Done"), done.ExpText!.Value);
+        Assert.Contains(scene.Harness.Log.Entries, e => e.Message.StartsWith("GIF saved to " + written, StringComparison.Ordinal));
         Assert.Empty(scene.Errors);
     }
 

@@ -1,3 +1,5 @@
+using Easel.Capture;
+using Easel.Localization;
 using static TanselWimbo.Tests.capture.CaptureScene;
 
 namespace TanselWimbo.Tests.capture;
@@ -41,5 +43,32 @@ public class ShareTests
         Assert.Empty(scene.Shares.Requests);
         Assert.Contains(scene.Errors, e => e.Contains("The picture to share could not be written"));
         Assert.True(Hub.IsActiveUI);
+    }
+
+    public static TheoryData<ShareOutcome, string?> Outcomes => new()
+    {
+        // what the share sheet did, what the player is told (none: the system's own sheet speaks for itself)
+        { ShareOutcome.Offered, null },
+        { ShareOutcome.ImageOnClipboard | ShareOutcome.FolderOpened, "Share_CopiedAndOpened" },
+        { ShareOutcome.ImageOnClipboard, "Share_Copied" },
+        { ShareOutcome.TextOnClipboard | ShareOutcome.FolderOpened, "Share_Opened" },
+        { ShareOutcome.TextOnClipboard, "Share_Failed" },
+        { ShareOutcome.None, "Share_Failed" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void The_player_is_told_what_came_of_a_share(ShareOutcome outcome, string? term)
+    {
+        using var scene = new CaptureScene();
+        scene.Shares.Outcome = outcome;
+
+        scene.Tap("ShareButton");
+
+        var told = Hub.PopupStack.Select(p => p.GetComponent<UI.PopUp.SelectablePopUp>()?.ExpText?.Value).ToList();
+        if (term == null)
+            Assert.Empty(told);
+        else
+            Assert.Equal([scene.Harness.World.Translate(term)], told);
     }
 }

@@ -1,6 +1,9 @@
 using Data;
 using Easel.Core;
 using Easel.Resources;
+using Easel.Serialization;
+using Manager;
+using TanselWimbo.Tests.persistence;
 
 namespace TanselWimbo.Tests.catalogue;
 
@@ -173,6 +176,24 @@ public class CatalogueBuildTests
         Assert.Throws<KeyNotFoundException>(data.Initialize);
         Assert.Equal(10, data.SaveDataList.Count);
         Assert.Equal(0, data.CategoryList[0].ItemAddCount);
+    }
+
+    [Fact]
+    public void A_slot_holding_another_of_our_records_at_its_root_shows_as_empty_and_the_build_goes_on()
+    {
+        using var fixture = CatalogueFixture.Standard();
+        fixture.StoredUser("0//Duo");
+        fixture.Harness.World.MakeCurrent();
+        var item = new StoredObject(DataFileFormat.ObjectInfoClass, "Sticker", 1, 0f, 0f, 0f);
+        File.WriteAllBytes(SaveManager.SlotPath(2), NrbfWriter.Write(item));
+        SaveManager.SaveData(StageFixture.Sample(), 5, CatalogueFixture.Png(2, 2));
+
+        var data = fixture.Build();
+
+        Assert.True(data.IsComplete);
+        Assert.Null(data.SaveDataList[2].SaveDataFile);
+        Assert.NotNull(data.SaveDataList[5].SaveDataFile);
+        Assert.Equal(2, data.CategoryList[data.CatNumDictionary["Sticker"]].ItemAddCount);
     }
 
     [Fact]

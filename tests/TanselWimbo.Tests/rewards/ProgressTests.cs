@@ -135,4 +135,24 @@ public class ProgressTests
         Assert.Equal(ads.Translate("PopUp_Ads_Complete"), ads.AlertText);
         Assert.Empty(ads.Play.Errors);
     }
+
+    [Fact]
+    public void Winning_a_special_pack_shows_its_banner_on_top_of_the_thank_you()
+    {
+        using var ads = new AdPlayScene();
+        PayADManager.ADsType = 1;
+        for (var i = 0; i < 4; i++)
+            PayADManager.ProgUpdate!.Invoke();
+        Assert.Empty(ads.Popups);
+
+        ads.Harness.Get<PayADManager>("PayADManager").HandleUserEarnedReward(null, new Easel.Ads.AdRewardEventArgs("Reward", 1));
+        ads.Harness.Step();
+
+        Assert.Equal(["RewardPopUp", PayADManager.AlertPopUp], ads.Popups);
+        var win = ads.Top<RewardPopUp>();
+        Assert.Same(PlayScene.Data.ShopDataDictionary["Star"].BannerSprite, win.ExpImage!.Sprite);
+        Assert.True(win.ExpImage.SceneObject.ActiveSelf);
+        Assert.False(win.ScreenshotIcon!.ActiveSelf);
+        Assert.Equal(ads.Translate("Reward_SpecialPack"), win.ExpText!.Value);
+    }
 }
