@@ -5,7 +5,8 @@ namespace TanselWimbo.Bench;
 
 /// <summary>
 /// Turning a stage of 2 000 placed objects into its saved record, and building that stage again from the record
-/// (reset, then every record added and positioned), as the autosave and a slot load do.
+/// (reset, then every record added and positioned), as the autosave and a slot load do; and the whole autosave
+/// after a change, on the main thread: extract, encode, write the settings file atomically and flush it and its folder.
 /// </summary>
 [MemoryDiagnoser]
 public class StageSaveBenchmark
@@ -13,7 +14,7 @@ public class StageSaveBenchmark
     private StageBenchScene _scene = null!;
     private DataFile _saved = null!;
 
-    [Params(2000)]
+    [Params(40, 2000)]
     public int Objects { get; set; }
 
     [GlobalSetup]
@@ -31,6 +32,9 @@ public class StageSaveBenchmark
 
     [Benchmark(Description = "extract the stage")]
     public DataFile Extract() => _scene.Game.ExtractData();
+
+    [Benchmark(Description = "autosave the stage (extract, encode, atomic write, flush)")]
+    public DataFile Autosave() => _scene.Game.SaveStageAndProgress();
 
     [Benchmark(Description = "reset and restore the stage")]
     public int Restore()

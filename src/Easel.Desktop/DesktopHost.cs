@@ -65,6 +65,8 @@ public static class DesktopHost
             context.Cancel = true;
             loop.RequestClose();
         }
+        if (!TryStart(app, platform, options, window.ShowError))
+            return ExitFailure;
         var exitCode = ExitOk;
         SdlAudioOutput? audio = null;
         // A logout or Ctrl+C in the terminal closes like the close button, so the app still saves.
@@ -72,7 +74,6 @@ public static class DesktopHost
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         try
         {
-            app.Start(platform);
             if (app.Audio is { } producer)
                 audio = SdlAudioOutput.Open(producer);
             if (HostScript.TryOpen(app, options, () => window.PixelSize, out var script))
@@ -93,6 +94,26 @@ public static class DesktopHost
         platform.SleepTimeout = SleepTimeout.SystemSetting;
         Log.Info("Host", $"Closed after {loop.Frames} frame(s).");
         return exitCode;
+    }
+
+    /// <summary>
+    /// Starts the app. A failure here (a data folder that cannot be made, say) would otherwise close the window at
+    /// once without a word: the reason goes to the log, which prints errors on standard error, and to
+    /// <paramref name="tell"/> (the message box), and the run ends with <see cref="ExitFailure"/>.
+    /// </summary>
+    internal static bool TryStart(IHostedApp app, IPlatform platform, HostOptions options, Action<string, string>? tell)
+    {
+        try
+        {
+            app.Start(platform);
+            return true;
+        }
+        catch (Exception error)
+        {
+            Log.Error("Host", $"{options.Title} could not start: {LogEntry.Describe(error)}");
+            tell?.Invoke(options.Title, $"{options.Title} could not start.\n\n{error.Message}");
+            return false;
+        }
     }
 
     private static void QuitApp(IHostedApp app)

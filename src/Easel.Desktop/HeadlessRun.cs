@@ -13,7 +13,8 @@ internal static class HeadlessRun
     {
         var size = new PixelSize(options.WindowWidth, options.WindowHeight);
         var platform = new HeadlessPlatform(size, options.ProductName) { FixedFrameStep = 1.0 / Math.Max(1, options.MaxFramesPerSecond) };
-        app.Start(platform);
+        if (!DesktopHost.TryStart(app, platform, options, tell: null))
+            return DesktopHost.ExitFailure;
         var exitCode = DesktopHost.ExitOk;
         var frames = 0L;
         if (HostScript.TryOpen(app, options, () => size, out var script))

@@ -29,6 +29,7 @@ internal sealed unsafe class SdlAudioOutput : IDisposable
     /// <summary>Opens the default device, or the silent driver when there is none. Main thread.</summary>
     public static SdlAudioOutput? Open(IAudioProducer producer)
     {
+        AlsaMessages.Quiet();
         var output = new SdlAudioOutput(producer);
         output._self = GCHandle.Alloc(output);
         if (!output.TryOpen())

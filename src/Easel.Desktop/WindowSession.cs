@@ -126,6 +126,13 @@ internal sealed unsafe class WindowSession : IDisposable
 
     public void Present(Action<SkiaSharp.SKCanvas, PixelSize> draw) => _presenter?.Present(PixelSize, draw);
 
+    /// <summary>Shows an error in the system's message box over the window and waits until the player closes it.</summary>
+    public void ShowError(string title, string message)
+    {
+        if (!SDL3.SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, title, message, _window))
+            Log.Warning("Host", $"The message box could not be shown: {SDL3.SDL_GetError()}");
+    }
+
     public void Dispose()
     {
         _presenter?.Dispose();

@@ -25,12 +25,17 @@ public static class GameWorld
 
     private static FileLogSink? _logFile;
 
+    /// <summary>The environment variable that sets the lowest level logged: Debug, Info (the default), Warning or Error.</summary>
+    public const string LogLevelVariable = "TANSELWIMBO_LOG_LEVEL";
+
     /// <summary>The game's own services, registered after the engine's: the way scene files reach managers.</summary>
     public static void RegisterServices(World world) => world.Services.Add<IManagerResolver>(new InstanceResolver());
 
     /// <summary>Makes the world and loads the start-up scene, ready for its first frame.</summary>
     public static World Create(IPlatform platform, string? dataFolder)
     {
+        if (Enum.TryParse<LogLevel>(Environment.GetEnvironmentVariable(LogLevelVariable), ignoreCase: true, out var level))
+            Log.MinimumLevel = level;
         var world = new World(new WorldOptions
         {
             Platform = platform,
@@ -41,13 +46,24 @@ public static class GameWorld
             ComponentAssemblies = [typeof(GameWorld).Assembly],
             Services = [EngineServices.Register, RegisterServices],
         });
-        if (_logFile == null)
-        {
-            _logFile = new FileLogSink(Path.Combine(world.DataFolder, "log.txt"));
-            Log.AddSink(_logFile);
-        }
+        if (_logFile == null && world.DataFolderWriteError == null)
+            OpenLogFile(world.DataFolder);
         Log.Info("Game", $"Data folder: {world.DataFolder}");
         world.Scenes.LoadSceneNow(0);
         return world;
+    }
+
+    // The log file is a help, not a need: without it the game runs and the console still has every line.
+    private static void OpenLogFile(string folder)
+    {
+        try
+        {
+            _logFile = new FileLogSink(Path.Combine(folder, "log.txt"));
+            Log.AddSink(_logFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Game", $"The log file in '{folder}' cannot be opened ({e.Message}); logging to the console only.");
+        }
     }
 }

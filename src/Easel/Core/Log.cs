@@ -37,7 +37,7 @@ public static class Log
     public static void Error(string source, string message) => Write(LogLevel.Error, source, message);
 
     public static void Error(string source, Exception exception) =>
-        Write(LogLevel.Error, source, $"{exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
+        Write(LogLevel.Error, source, LogEntry.Describe(exception));
 
     public static void Write(LogLevel level, string source, string message)
     {

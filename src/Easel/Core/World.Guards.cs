@@ -36,6 +36,6 @@ public sealed partial class World
     {
         var where = c.RawSceneObject is { } o ? (o.Exists ? o.Path : o.Name + " (destroyed)") : "?";
         var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-        Log.Error(c.GetType().Name, $"{handler} on '{where}' failed: {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
+        Log.Error(c.GetType().Name, $"{handler} on '{where}' failed: {LogEntry.Describe(inner)}");
     }
 }

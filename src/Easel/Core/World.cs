@@ -66,6 +66,12 @@ public sealed partial class World
 
     public double TimeAsDouble { get; private set; }
 
+    /// <summary>
+    /// The clock's own reading at the start of this frame, in seconds: unlike <see cref="Time"/>, a long frame is not
+    /// capped, so timers that promise something in real seconds (an autosave) keep their word after a hitch.
+    /// </summary>
+    public double ClockTime => double.IsNaN(_lastTime) ? 0 : _lastTime;
+
     /// <summary>Seconds between the previous frame and this one, capped so a long hitch does not jump the game.</summary>
     public float DeltaTime { get; private set; }
 

@@ -34,14 +34,31 @@ public static class EngineServices
         services.Add(resources);
         services.Add(templates);
         services.Add<ISceneSource>(templates);
-        var folder = options.DataFolder ?? DataFolder.Default(options.Product);
-        Directory.CreateDirectory(folder);
-        services.Add(new PersistentData(folder, new StoredSettings(Path.Combine(folder, StoredSettings.FileName))));
+        services.Add(PrepareDataFolder(options.DataFolder ?? DataFolder.Default(options.Product)));
         services.Add(static w => new SkiaRenderer(w));
         services.Add(static w => new Tweens(w));
         services.Add<IRaycaster>(new CanvasRaycaster());
         services.Add(static w => new EventSystem(w));
         services.Add(static _ => new AudioMixer());
         services.Add(LocalizationService.Load);
+    }
+
+    private static PersistentData PrepareDataFolder(string folder)
+    {
+        var writeError = DataFolder.Prepare(folder);
+        if (writeError == null)
+            RemoveStaleTemporaries(folder);
+        else
+            Log.Error("Storage", $"The data folder '{folder}' cannot be written ({writeError.Message}); nothing will be saved.");
+        return new PersistentData(folder, new StoredSettings(Path.Combine(folder, StoredSettings.FileName)), writeError);
+    }
+
+    // Interrupted writes of earlier runs leave temporary files; ours are named alike and older than this process.
+    private static void RemoveStaleTemporaries(string folder)
+    {
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        var removed = AtomicFile.RemoveStaleTemporaries(folder, started);
+        if (removed > 0)
+            Log.Info("Storage", $"Removed {removed} temporary file(s) left by interrupted writes in '{folder}'.");
     }
 }

@@ -13,7 +13,11 @@ public static class ImageDecoder
     public const long MaxFileBytes = 64L * 1024 * 1024;
     public const int MaxDimension = 8192;
 
-    public static Texture? Decode(ReadOnlySpan<byte> bytes, string name)
+    /// <summary>
+    /// The picture in <paramref name="bytes"/>, or none (logged) when it is not one or is larger than
+    /// <paramref name="maxDimension"/> on a side; the size is read from the header, before any pixel is decoded.
+    /// </summary>
+    public static Texture? Decode(ReadOnlySpan<byte> bytes, string name, int maxDimension = MaxDimension)
     {
         if (bytes.Length > MaxFileBytes)
         {
@@ -28,9 +32,9 @@ public static class ImageDecoder
             return null;
         }
         var info = codec.Info;
-        if (info.Width <= 0 || info.Height <= 0 || info.Width > MaxDimension || info.Height > MaxDimension)
+        if (info.Width <= 0 || info.Height <= 0 || info.Width > maxDimension || info.Height > maxDimension)
         {
-            Log.Error("Images", $"'{name}' is {info.Width}x{info.Height}; pictures may be at most {MaxDimension}x{MaxDimension}.");
+            Log.Error("Images", $"'{name}' is {info.Width}x{info.Height}; pictures here may be at most {maxDimension}x{maxDimension}.");
             return null;
         }
         var target = new SKImageInfo(info.Width, info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);

@@ -24,6 +24,42 @@ public static class DataFolder
         return Path.Combine(string.IsNullOrWhiteSpace(xdg) ? Path.Combine(home, ".local", "share") : xdg, productName);
     }
 
+    /// <summary>
+    /// Makes sure <paramref name="folder"/> exists and can be read, and finds out whether it can be written: a small
+    /// file is written, flushed and deleted again. Returns none when it can, or the error of the write (read-only,
+    /// no permission, disk full), so the product can run and say that nothing will be kept. Throws
+    /// <see cref="IOException"/>, with a message for the player, when the folder cannot be created or read.
+    /// </summary>
+    public static Exception? Prepare(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using var listing = Directory.EnumerateFileSystemEntries(folder).GetEnumerator();
+            listing.MoveNext();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new IOException($"The game's data folder cannot be created or read:\n{folder}\n{e.Message}", e);
+        }
+        var probe = AtomicFile.TemporaryPath(folder, "write-test");
+        try
+        {
+            using (var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1))
+            {
+                stream.WriteByte(1);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(probe);
+            return e;
+        }
+    }
+
     /// <summary>The user's pictures folder ($XDG_PICTURES_DIR, ~/Pictures, My Pictures), created when missing.</summary>
     public static string Pictures()
     {
@@ -33,5 +69,17 @@ public static class DataFolder
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
         Directory.CreateDirectory(folder);
         return folder;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder cannot be written; the file was most likely never made.
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text.Json;
 using Easel.Core;
 
@@ -5,12 +6,15 @@ namespace Easel.Storage;
 
 /// <summary>
 /// String settings kept in one JSON file in the data folder. Changes stay in memory until <see cref="Save"/>, which
-/// writes the whole file atomically. An unreadable file is kept aside as a backup and the settings start empty.
-/// Main thread only.
+/// writes the whole file atomically. The file is read value by value: what can be read is used, and a file that
+/// could not be read in full is kept aside once, named after its content. Main thread only.
 /// </summary>
 public sealed class StoredSettings
 {
     public const string FileName = "settings.json";
+
+    /// <summary>A settings file larger than this is not read: the game's own settings are a few kilobytes.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
 
@@ -36,27 +40,50 @@ public sealed class StoredSettings
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
+        if (!File.Exists(FilePath) && !Directory.Exists(FilePath))
             return;
         try
         {
-            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(FilePath));
-            foreach (var (k, v) in values ?? new())
-                _values[k] = v;
+            using var file = RegularFile.OpenRead(FilePath);
+            var length = file.Length;
+            if (length > MaxFileBytes)
+            {
+                // Far larger than anything the game writes: not read at all, and moved aside so later starts skip it.
+                file.Dispose();
+                KeepAside($"it is {length} bytes, more than the {MaxFileBytes} settings may have", move: true);
+                return;
+            }
+            var bytes = new byte[length];
+            file.ReadExactly(bytes);
+            file.Dispose();
+            var problems = SettingsFileReader.Read(bytes, _values);
+            if (problems.Count > 0)
+                KeepAside(string.Join("; ", problems) + $"; {_values.Count} value(s) were read", move: false);
         }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var backup = FilePath + $".unreadable-{WallClock.Now:yyyyMMddHHmmss}";
-            try
-            {
-                File.Copy(FilePath, backup, overwrite: true);
-            }
-            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
-            {
-                // Starting without the settings beats not starting; the line below still names the file.
-                backup = "(no backup: " + copyError.Message + ")";
-            }
-            Log.Error("StoredSettings", $"'{FilePath}' could not be read ({e.Message}); kept as '{backup}', starting empty.");
+            Log.Error("StoredSettings", $"'{FilePath}' could not be read ({e.Message}); starting empty.");
         }
+    }
+
+    // The backup is named after the content, so the same bad file met at every start is kept once.
+    private void KeepAside(string reason, bool move)
+    {
+        string backup;
+        try
+        {
+            using (var file = File.OpenRead(FilePath))
+                backup = $"{FilePath}.unreadable-{Convert.ToHexStringLower(SHA256.HashData(file))[..12]}";
+            if (move)
+                File.Move(FilePath, backup, overwrite: true);
+            else if (!File.Exists(backup))
+                File.Copy(FilePath, backup);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Starting with what could be read beats not starting; the line below still names the file.
+            backup = "(no backup: " + e.Message + ")";
+        }
+        Log.Error("StoredSettings", $"'{FilePath}' could not be read in full ({reason}); kept as '{backup}'.");
     }
 }

@@ -12,6 +12,9 @@ public sealed class TextEditBuffer
     /// <summary>The most characters the text may hold; 0 for no limit.</summary>
     public int MaxLength { get; set; }
 
+    /// <summary>True when the last <see cref="Insert"/> had to leave some of its text out for <see cref="MaxLength"/>.</summary>
+    public bool LastInsertCut { get; private set; }
+
     public string Text
     {
         get => _text;
@@ -79,6 +82,7 @@ public sealed class TextEditBuffer
         var start = SelectionStart;
         var rest = _text.Remove(start, SelectionEnd - start);
         var fitted = Fit(clean, rest.Length);
+        LastInsertCut = fitted.Length < clean.Length;
         if (fitted.Length == 0 && !hadSelection)
             return false;
         _text = rest.Insert(start, fitted);

@@ -61,6 +61,10 @@ public sealed partial class TextEntry : Selectable, IKeyboardFocusable
     [SceneField("onEndEdit")]
     public UiEvent<string> OnEndEdit { get; private set; } = new();
 
+    /// <summary>Typed or pasted text did not fit under <see cref="CharacterLimit"/> and was cut; gets the text as it now is.</summary>
+    [SceneField("onLimitReached")]
+    public UiEvent<string> OnLimitReached { get; private set; } = new();
+
     public bool IsFocused { get; private set; }
 
     public int SelectionStart => _buffer.SelectionStart;
@@ -102,7 +106,7 @@ public sealed partial class TextEntry : Selectable, IKeyboardFocusable
     public void OnTextInput(string text)
     {
         _composition = "";
-        Edit(() => _buffer.Insert(text));
+        Insert(text);
     }
 
     public void OnComposition(string text, int cursor, int selectionLength)
@@ -165,9 +169,17 @@ public sealed partial class TextEntry : Selectable, IKeyboardFocusable
                 break;
             case Key.V:
                 if (World.Platform.GetClipboardText() is { Length: > 0 } pasted)
-                    Edit(() => _buffer.Insert(pasted));
+                    Insert(pasted);
                 break;
         }
+    }
+
+    // Text that does not fit is cut, and the player is meant to see that it was, not wonder where it went.
+    private void Insert(string text)
+    {
+        Edit(() => _buffer.Insert(text));
+        if (_buffer.LastInsertCut)
+            OnLimitReached.Invoke(_buffer.Text);
     }
 
     private void Edit(Func<bool> edit)

@@ -15,7 +15,10 @@ public partial class EventManager
         OnPopUpBtn("GIF_ADs");
     }
 
-    /// <summary>The reward of a GIF video: five seconds of the stage without the UI. Ignored while one records.</summary>
+    /// <summary>
+    /// The reward of a GIF video: five seconds of the stage without the UI, the stage still touchable and a mark counting
+    /// the seconds down. Ignored while one records.
+    /// </summary>
     public void OnGifBtn()
     {
         if (doGIFCapture)

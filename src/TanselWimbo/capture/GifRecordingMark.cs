@@ -18,9 +18,6 @@ public class GifRecordingMark : Component
     private double _endTime;
     private int _shownSeconds = -1;
 
-    /// <summary>True from <see cref="Begin"/> until <see cref="End"/>.</summary>
-    public bool IsShown => SceneObject.ActiveSelf;
-
     /// <summary>Shows the mark counting down from <paramref name="seconds"/>.</summary>
     public void Begin(float seconds)
     {

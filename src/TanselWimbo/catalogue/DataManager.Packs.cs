@@ -133,6 +133,25 @@ public partial class DataManager
     }
 
     /// <summary>
+    /// <see cref="ObtainPack"/> for the player's own actions (the pack list, a progress threshold): a pack that
+    /// cannot be added is logged and the player is told, instead of the tap or the reward doing nothing. Returns
+    /// whether the pack was added now.
+    /// </summary>
+    public bool ObtainPackOrTell(string name)
+    {
+        try
+        {
+            return ObtainPack(name);
+        }
+        catch (Exception e) when (e is KeyNotFoundException or InvalidDataException)
+        {
+            Log.Error("Shop", $"The pack \"{name}\" could not be added and is not recorded: {e.Message}");
+            EventManager.Instance.ShowAlert("Alert_PackFailed");
+            return false;
+        }
+    }
+
+    /// <summary>
     /// A rewarded video for an item has been watched: unlocks the item the player tapped
     /// (<see cref="GameManager.RewardItemData"/>) while its reward is pending, and refreshes the item pages.
     /// </summary>

@@ -39,10 +39,16 @@ public class SaveInfo
         }
     }
 
-    // The engine's size limits apply: a slot file carrying a huge or broken picture gives no thumbnail.
+    /// <summary>
+    /// Larger than any screen the game saves from. A slot file of a few bytes may claim a picture of 8192 × 8192,
+    /// which would cost a quarter of a gigabyte per slot to decode; such a thumbnail is refused from its header.
+    /// </summary>
+    public const int MaxThumbnailSide = 4096;
+
+    // A slot file carrying a huge or broken picture gives no thumbnail; its stage still loads.
     private static Sprite? MakeThumbnail(byte[] png)
     {
-        var texture = ImageDecoder.Decode(png, "slot thumbnail");
+        var texture = ImageDecoder.Decode(png, "slot thumbnail", MaxThumbnailSide);
         if (texture == null)
             return null;
         return new Sprite(texture, new SKRectI(0, 0, texture.Width, texture.Height), texture.Name,

@@ -98,7 +98,7 @@ public static class SaveManager
     public static DataFile? LoadData(int SaveNum)
     {
         string path = SlotPath(SaveNum);
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path))
             return null;
         byte[]? bytes;
         try
@@ -145,7 +145,7 @@ public static class SaveManager
 
     private static byte[]? ReadSlotFile(string path)
     {
-        using var file = File.OpenRead(path);
+        using var file = RegularFile.OpenRead(path);
         // A file longer than the reader accepts is refused before it is read into memory.
         if (file.Length > NrbfReader.MaxStreamBytes)
         {

@@ -65,8 +65,9 @@ public class ProgressBar : Component
         ProgTextUpdate();
         if (data.AdsCount != TermCount || Special == null)
             return;
+        // A pack that cannot be added is told rather than ending the reward half-way.
         var won = Special;
-        if (data.ObtainPack(won))
+        if (data.ObtainPackOrTell(won))
             AnnounceWin(won);
         SetRewardTerm();
     }

@@ -1,5 +1,7 @@
 using Class;
+using Data;
 using Easel.Core;
+using Easel.Storage;
 
 namespace Manager;
 
@@ -32,22 +34,33 @@ public partial class GameManager
 
     /// <summary>
     /// Stores the stage under "Save" and the user record under "User" in one write of the settings file, now.
-    /// Pause, quit and the autosave after a change all come here; a failure propagates to the caller.
+    /// Pause, quit and the autosave after a change all come here; a failure propagates to the caller. Returns the
+    /// stage as saved.
     /// </summary>
-    public void SaveStageAndProgress()
+    public DataFile SaveStageAndProgress()
     {
         _autosaveDue = null;
-        SaveManager.SaveSession(ExtractData(), DataManager.Instance);
+        var stage = ExtractData();
+        SaveManager.SaveSession(stage, DataManager.Instance);
+        return stage;
+    }
+
+    /// <summary>"3 items (Sticker 2, Hat 1), 1 text": what a saved stage holds, for the log.</summary>
+    public static string Describe(DataFile stage)
+    {
+        var byCategory = stage.Objects.Where(o => o != null).GroupBy(o => o.Category).Select(g => $"{g.Key} {g.Count()}");
+        return $"{stage.Objects.Count} item(s) ({string.Join(", ", byCategory)}), {stage.TextObjects.Count} text(s)";
     }
 
     protected override void OnUpdate()
     {
-        if (_autosaveDue is not { } due || World.TimeAsDouble < due)
+        if (_autosaveDue is not { } due || World.ClockTime < due)
             return;
         try
         {
-            SaveStageAndProgress();
+            var stage = SaveStageAndProgress();
             _autosaveFailing = false;
+            Log.Info("Stage", $"Autosaved the stage: {Describe(stage)}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -59,11 +72,22 @@ public partial class GameManager
         }
     }
 
+    // A data folder that cannot be written is told once, at the start; the autosaves after it then fail quietly
+    // (logged) instead of repeating what the player already knows.
+    private void WarnWhenNothingCanBeSaved()
+    {
+        if (World.DataFolderWriteError is not { } error)
+            return;
+        _autosaveFailing = true;
+        EventManager.Instance.ShowAlert("Alert_NothingSaved", WriteFailure.ReasonTerm(error));
+    }
+
     private void ScheduleAutosave()
     {
-        var now = World.TimeAsDouble;
+        var now = World.ClockTime;
         if (_autosaveDue == null)
             _firstUnsavedChange = now;
         _autosaveDue = Math.Min(now + AutosaveDelay, _firstUnsavedChange + AutosaveLongestWait);
+        Log.Debug("Stage", $"Changed; the autosave follows in {_autosaveDue.Value - now:0.00} s.");
     }
 }

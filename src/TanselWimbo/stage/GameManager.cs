@@ -63,6 +63,7 @@ public partial class GameManager : MonoSingleton<GameManager>
         if (data == null)
             return;
         var skipped = RestoreData(data);
+        Log.Info("Stage", $"Restored the autosaved stage: {Describe(data)}, {skipped} left out.");
         var complete = DataManager.Instance.IsComplete;
         if (skipped == 0 && complete)
             return;
@@ -141,6 +142,7 @@ public partial class GameManager : MonoSingleton<GameManager>
         InitPlayData();
         PageController.ReloadAllPageItems?.Invoke();
         StartHistory();
+        WarnWhenNothingCanBeSaved();
     }
 
     private static ItemInfo? FindItem(ObjectInfo record)

@@ -36,6 +36,22 @@ public class ProgressTests
     }
 
     [Fact]
+    public void A_special_pack_that_cannot_be_added_is_told_and_later_videos_still_count()
+    {
+        using var ads = new AdPlayScene();
+        // A row naming a category the catalogue lacks: the pack cannot be added.
+        PlayScene.Data.ShopDataDictionary["Star"].ShopItemDataList.Add(new UI.PopUp.Shop.ShopItemInfo("x.png", "Nowhere", 0, 0));
+
+        for (var i = 0; i < 6; i++)
+            PayADManager.ProgUpdate!.Invoke();
+
+        Assert.Empty(PlayScene.Data.GotItemSetList);
+        Assert.Equal(6, PlayScene.Data.AdsCount);
+        var alert = EventManager.Instance.PopupStack.Peek().GetComponent<SelectablePopUp>()!;
+        Assert.StartsWith("이 꾸러미를 열지 못했어요.", alert.ExpText!.Value);
+    }
+
+    [Fact]
     public void Reaching_a_threshold_puts_the_pack_items_at_the_front_of_their_categories()
     {
         using var ads = new AdPlayScene();

@@ -85,6 +85,30 @@ public class AutosaveTests
         StageAssert.Same(play.Game.ExtractData(), DiskStage.Read(play.Harness.DataFolder)!, withImage: false);
     }
 
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_is_told_once_at_the_start_and_the_autosaves_stay_quiet()
+    {
+        var folder = Directory.CreateTempSubdirectory("tw-readonly").FullName;
+        try
+        {
+            if (!Easel.Testing.SpecialFiles.MakeUnwritable(folder))
+                return;
+            using var play = new PlayScene(folder);
+            play.Place("Sticker", 1);
+            GameManager.StageChanged();
+            play.Harness.Advance(GameManager.AutosaveLongestWait);
+            play.World.NotifyQuit();
+
+            var told = play.Hub.PopupStack.Select(p => p.GetComponent<SelectablePopUp>()?.ExpText?.Value).ToList();
+            Assert.StartsWith("게임 폴더에 저장할 수 없어요: ", Assert.Single(told));
+        }
+        finally
+        {
+            Easel.Testing.SpecialFiles.MakeWritable(folder);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static string UserRecordNow()
     {
         var data = DataManager.Instance;

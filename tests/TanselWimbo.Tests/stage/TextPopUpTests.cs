@@ -53,6 +53,30 @@ public class TextPopUpTests
     }
 
     [Fact]
+    public void The_counter_shows_the_limit_before_it_is_hit_and_text_past_it_shakes_the_field()
+    {
+        using var scene = new TextPopUpScene();
+        var h = scene.Play.Harness;
+        var counter = h.Get<Text>(TextPopUpScene.Root + "/Card/Counter");
+        var field = h.Get(TextPopUpScene.Root + "/Card/Field").Transform;
+        var home = field.AnchoredPosition;
+        h.Tap(TextPopUpScene.Root + "/Card/Field");
+
+        h.Type("안녕하세요");
+        Assert.Equal("5/16", counter.Value);
+        h.Step(10);
+        Assert.Equal(home, field.AnchoredPosition);
+
+        h.Type("0123456789ABCDEF");
+        Assert.Equal("16/16", counter.Value);
+        Assert.Equal("안녕하세요0123456789A", scene.Preview.Value);
+        h.Step(3);
+        Assert.NotEqual(home.X, field.AnchoredPosition.X);
+        h.Advance(0.4);
+        Assert.Equal(home, field.AnchoredPosition);
+    }
+
+    [Fact]
     public void Cancel_closes_without_a_text_and_the_next_popup_starts_from_the_template_colour()
     {
         using var scene = new TextPopUpScene();

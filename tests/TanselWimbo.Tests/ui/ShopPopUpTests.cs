@@ -97,7 +97,7 @@ public class ShopPopUpTests
     }
 
     [Fact]
-    public void A_pack_whose_pictures_are_missing_is_reported_and_not_recorded()
+    public void A_pack_whose_pictures_are_missing_is_told_to_the_player_and_not_recorded()
     {
         using var play = new PlayScene();
         var data = PlayScene.Data;
@@ -108,7 +108,9 @@ public class ShopPopUpTests
 
         Assert.Empty(data.GotItemSetList);
         Assert.Contains(play.Errors, e => e.Contains("Lost"));
-        Assert.Same(shop.SceneObject, EventManager.Instance.PopupStack.Peek());
+        var stack = EventManager.Instance.PopupStack.ToList();
+        Assert.StartsWith("이 꾸러미를 열지 못했어요.", stack[0].GetComponent<UI.PopUp.SelectablePopUp>()!.ExpText!.Value);
+        Assert.Same(shop.SceneObject, stack[1]);
     }
 
     [Fact]

@@ -45,16 +45,10 @@ public class ShopCellView : RecycledCell
     {
         if (_info == null)
             return;
-        try
-        {
-            if (!DataManager.Instance.ObtainPack(_info.Name))
-                Log.Info("Shop", $"The pack \"{_info.Name}\" is obtained already; nothing is added.");
-        }
-        catch (Exception e) when (e is KeyNotFoundException or InvalidDataException)
-        {
-            Log.Error("Shop", $"The pack \"{_info.Name}\" could not be added and is not recorded: {e.Message}");
-            return;
-        }
+        if (DataManager.Instance.GotItemSetList.Contains(_info.Name))
+            Log.Info("Shop", $"The pack \"{_info.Name}\" is obtained already; nothing is added.");
+        else
+            DataManager.Instance.ObtainPackOrTell(_info.Name);
         ShowObtained();
     }
 
