@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Easel.Resources;
 using Manager;
 
 namespace TanselWimbo.Bench;

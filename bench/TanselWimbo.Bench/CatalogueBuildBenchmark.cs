@@ -66,7 +66,7 @@ public class CatalogueBuildBenchmark
             .SelectMany(i => new[] { i.IconSprite?.Texture, i.PartsSprite?.Texture })
             .Concat(data.CategoryList.Select(c => c.CatSprite?.Texture))
             .Concat(data.ShopDataDictionary.Values.Select(p => p.BannerSprite?.Texture))
-            .OfType<Easel.Rendering.Texture>()
+            .OfType<Easel.Resources.Texture>()
             .Distinct()
             .Sum(t => t.ByteSize);
         Console.WriteLine($"// Catalogue memory: {_files.Count} picture files; decoded pixels {decoded / 1048576.0:F1} MiB; "

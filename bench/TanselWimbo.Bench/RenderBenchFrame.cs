@@ -1,6 +1,7 @@
 using System.Numerics;
 using Easel.Core;
 using Easel.Rendering;
+using Easel.Resources;
 using Easel.Testing;
 using Easel.UI;
 using SkiaSharp;

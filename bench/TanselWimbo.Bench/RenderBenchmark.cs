@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Easel.Core;
 using Easel.Platform;
 using SkiaSharp;
 

@@ -15,6 +15,7 @@ public sealed class StageBenchScene : IDisposable
             ResourceRoot = CataloguePictures.Resources,
             BuildList = GameWorld.BuildList,
             ComponentAssemblies = [typeof(GameWorld).Assembly],
+            Services = [GameWorld.RegisterServices],
         });
         DataManager.Instance.Initialize();
         Harness.World.Scenes.LoadSceneNow(2);

@@ -3,7 +3,7 @@ namespace Easel.Desktop;
 /// <summary>How the desktop host runs an app: the window, the data folder and the headless mode for tools.</summary>
 public sealed record HostOptions
 {
-    public string Title { get; init; } = "Tansel Wimbo!";
+    public string Title { get; init; } = "Easel";
 
     /// <summary>The game's version, shown by --version, in the window's title and in the log.</summary>
     public string Version { get; init; } = AppVersion.OfEntryAssembly();
@@ -12,7 +12,7 @@ public sealed record HostOptions
     public string WindowTitle => $"{Title} {Version}";
 
     /// <summary>Shown to the app through the platform and used by it in file names.</summary>
-    public string ProductName { get; init; } = "TanselWimbo";
+    public string ProductName { get; init; } = "Easel";
 
     /// <summary>A PNG shown as the window's icon (taskbar, window switcher), or none for the desktop's default.</summary>
     public string? IconPath { get; init; }

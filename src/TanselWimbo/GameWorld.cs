@@ -1,5 +1,9 @@
+using Class;
 using Easel.Core;
+using Easel.Hosting;
 using Easel.Platform;
+using Easel.Storage;
+using Easel.Templates;
 
 namespace TanselWimbo;
 
@@ -9,12 +13,23 @@ public static class GameWorld
     /// <summary>Start-up (0), title (1) and play (2).</summary>
     public static readonly IReadOnlyList<string> BuildList = ["Scenes/Startup", "Scenes/Title", "Scenes/Play"];
 
+    /// <summary>The game as the engine and the desktop know it.</summary>
+    public static readonly ProductIdentity Product = new("TanselWimbo")
+    {
+        DataFolderVariable = "TANSELWIMBO_DATA_DIR",
+        PicturesFolder = "TanselWimbo",
+        Languages = [("Korean", "ko"), ("English", "en")],
+    };
+
     public static string ResourceRoot => Path.Combine(AppContext.BaseDirectory, "Resources");
 
     private static FileLogSink? _logFile;
 
     /// <summary>The environment variable that sets the lowest level logged: Debug, Info (the default), Warning or Error.</summary>
     public const string LogLevelVariable = "TANSELWIMBO_LOG_LEVEL";
+
+    /// <summary>The game's own services, registered after the engine's: the way scene files reach managers.</summary>
+    public static void RegisterServices(World world) => world.Services.Add<IManagerResolver>(new InstanceResolver());
 
     /// <summary>Makes the world and loads the start-up scene, ready for its first frame.</summary>
     public static World Create(IPlatform platform, string? dataFolder)
@@ -24,10 +39,12 @@ public static class GameWorld
         var world = new World(new WorldOptions
         {
             Platform = platform,
+            Product = Product,
             ResourceRoot = ResourceRoot,
             DataFolder = dataFolder == null ? null : Path.GetFullPath(dataFolder),
             BuildList = BuildList,
             ComponentAssemblies = [typeof(GameWorld).Assembly],
+            Services = [EngineServices.Register, RegisterServices],
         });
         if (_logFile == null && world.DataFolderWriteError == null)
             OpenLogFile(world.DataFolder);

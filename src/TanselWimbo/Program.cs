@@ -7,5 +7,11 @@ public static class Program
 {
     public static int Main(string[] args) =>
         DesktopHost.RunFromCommandLine(args, options => new WorldApp(platform => GameWorld.Create(platform, options.DataDirectory)),
-            new HostOptions { IconPath = Path.Combine(GameWorld.ResourceRoot, "AppIcon", "icon_256.png") });
+            new HostOptions
+            {
+                Title = "Tansel Wimbo!",
+                ProductName = GameWorld.Product.Name,
+                IconPath = Path.Combine(GameWorld.ResourceRoot, "AppIcon", "icon_256.png"),
+            },
+            programName: GameWorld.Product.Name);
 }

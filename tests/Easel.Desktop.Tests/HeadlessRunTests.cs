@@ -66,7 +66,7 @@ public class HeadlessRunTests : IDisposable
     {
         World? world = null;
         var code = DesktopHost.RunFromCommandLine(["--headless", "--data-dir", _folder, .. args],
-            _ => new WorldApp(platform => world = new World(new WorldOptions { Platform = platform, DataFolder = _folder })));
+            _ => new WorldApp(platform => world = new World(new WorldOptions { Platform = platform, DataFolder = _folder, Services = [EngineServices.Register] })));
 
         Assert.Equal(0, code);
         Assert.Equal(seconds, world!.TimeAsDouble, 4);
@@ -83,7 +83,7 @@ public class HeadlessRunTests : IDisposable
         World? world = null;
 
         var code = DesktopHost.RunFromCommandLine(["--headless", "--window", "300x500", "--data-dir", _folder, "--script", script],
-            _ => new WorldApp(platform => world = new World(new WorldOptions { Platform = platform, DataFolder = _folder })));
+            _ => new WorldApp(platform => world = new World(new WorldOptions { Platform = platform, DataFolder = _folder, Services = [EngineServices.Register] })));
 
         Assert.Equal(0, code);
         // Frame 1 is at time 0, frame 31 at half a second; ten frames later the script quits.

@@ -26,8 +26,9 @@ public sealed class PlayScene : IDisposable
             ResourceRoot = ContentFiles.Resources,
             BuildList = GameWorld.BuildList,
             ComponentAssemblies = [typeof(GameWorld).Assembly],
+            Services = [GameWorld.RegisterServices],
             DataFolder = dataFolder,
-            ProductName = productName,
+            Product = GameWorld.Product with { Name = productName },
         });
         DataManager.Instance.Initialize();
         beforeLoad?.Invoke(Harness);

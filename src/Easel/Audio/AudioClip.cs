@@ -29,14 +29,10 @@ public sealed class AudioClip
     /// <summary>Number of sample frames (one sample per channel each).</summary>
     public int FrameCount => _samples.Length / Channels;
 
-    public double LengthSeconds => (double)FrameCount / SampleRate;
-
     /// <summary>The samples, read-only; the mixer reads them on the audio thread.</summary>
     public ReadOnlySpan<float> Samples => _samples;
 
     /// <summary>Decodes a 16-bit PCM WAV file (mono or stereo, any rate). Throws <see cref="WavFormatException"/>.</summary>
     public static AudioClip FromWav(string name, ReadOnlySpan<byte> wav) => WavDecoder.Decode(name, wav);
 
-    public static AudioClip FromWavFile(string path) =>
-        FromWav(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
 }

@@ -6,7 +6,6 @@ namespace Easel.Audio;
 /// <summary>The one mixer of a world: sounds the game plays go into it, and the host pulls it from its audio thread.</summary>
 public static class WorldAudio
 {
-    private static readonly ConditionalWeakTable<World, AudioMixer> _mixers = new();
 
-    public static AudioMixer Of(World world) => _mixers.GetValue(world, _ => new AudioMixer());
+    public static AudioMixer Of(World world) => world.Services.Get<AudioMixer>();
 }

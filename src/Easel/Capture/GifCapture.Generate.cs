@@ -6,9 +6,6 @@ namespace Easel.Capture;
 
 public sealed partial class GifCapture
 {
-    /// <summary>The folder inside the pictures folder that holds the game's GIFs.</summary>
-    public const string PicturesSubfolder = "TanselWimbo";
-
     /// <summary>
     /// Stops the recording if it runs and writes it as a GIF, to <paramref name="path"/> or to the default name in
     /// <see cref="OutputFolder"/>. Encoding and writing happen on a worker thread; <see cref="Generated"/> follows on
@@ -46,9 +43,10 @@ public sealed partial class GifCapture
     /// <summary>The file name a GIF generated now would get.</summary>
     public string DefaultPath()
     {
-        var folder = OutputFolder ?? Path.Combine(DataFolder.Pictures(), PicturesSubfolder);
+        var product = World.Options.Product;
+        var folder = OutputFolder ?? Path.Combine(DataFolder.Pictures(), product.PicturesFolder);
         var stamp = LocalClock().ToString("yyMMddHHmmss", CultureInfo.InvariantCulture);
-        return Path.Combine(folder, $"{World.Platform.ProductName}_{stamp}.gif");
+        return Path.Combine(folder, $"{product.Name}_{stamp}.gif");
     }
 
     private void ReportFailure(string path, Exception e)

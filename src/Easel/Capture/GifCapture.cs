@@ -12,7 +12,7 @@ namespace Easel.Capture;
 /// camera's object. <see cref="StartCapture"/> records off-screen frames at <see cref="FrameRate"/> and
 /// <see cref="FrameSize"/> (independent of the window) until <see cref="StopCapture"/> or <see cref="MaxDuration"/>;
 /// <see cref="Generate"/> finishes the encoding on a worker thread, writes the file atomically to
-/// <c>&lt;Pictures&gt;/TanselWimbo/&lt;product&gt;_&lt;yyMMddHHmmss&gt;.gif</c> and raises <see cref="Generated"/>
+/// <c>&lt;Pictures&gt;/&lt;product's folder&gt;/&lt;product&gt;_&lt;yyMMddHHmmss&gt;.gif</c> and raises <see cref="Generated"/>
 /// on the main thread. Frames are quantized while the recording runs, so memory stays near the GIF's own size.
 /// Every member is main-thread only.
 /// </summary>
@@ -53,7 +53,7 @@ public sealed partial class GifCapture : Component
     [SceneField("dither")]
     public bool Dither { get; set; }
 
-    /// <summary>Where the GIFs go; none means the <c>TanselWimbo</c> folder in the user's pictures folder.</summary>
+    /// <summary>Where the GIFs go; none means the product's folder in the user's pictures folder.</summary>
     public string? OutputFolder { get; set; }
 
     /// <summary>The local clock that names the files.</summary>

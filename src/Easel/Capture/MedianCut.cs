@@ -1,3 +1,5 @@
+using Easel.Core;
+
 namespace Easel.Capture;
 
 /// <summary>

@@ -14,8 +14,6 @@ public sealed class RecordingShareSheet : IShareSheet
     /// <summary>For each request, whether its file existed when it was shared.</summary>
     public IReadOnlyList<bool> FileExisted => _fileExisted;
 
-    public ShareRequest? LastRequest => _requests.Count == 0 ? null : _requests[^1];
-
     /// <summary>What every share reports; a system sheet's by default.</summary>
     public ShareOutcome Outcome { get; set; } = ShareOutcome.Offered;
 

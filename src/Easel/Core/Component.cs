@@ -77,8 +77,6 @@ public abstract partial class Component
 
     public void StopRoutine(string methodName) => World.Routines.Stop(this, methodName);
 
-    public void StopAllRoutines() => World.Routines.StopAll(this);
-
     public override string ToString() => $"{GetType().Name} on {(_sceneObject?.ToString() ?? "nothing")}";
 
     /// <summary>Once: when added to an active object, or when its object first becomes active.</summary>

@@ -3,7 +3,7 @@ namespace Easel.Core;
 /// <summary>A scene loading in the background; it replaces the loaded scenes at the end of a frame once allowed.</summary>
 public sealed class SceneLoadOperation
 {
-    internal SceneLoadOperation(int buildIndex, Task<Templates.TemplateData?> parse, long startFrame)
+    internal SceneLoadOperation(int buildIndex, Task<Action<Action>?> parse, long startFrame)
     {
         BuildIndex = buildIndex;
         Parse = parse;
@@ -22,7 +22,7 @@ public sealed class SceneLoadOperation
 
     public event Action<SceneLoadOperation>? Completed;
 
-    internal Task<Templates.TemplateData?> Parse { get; }
+    internal Task<Action<Action>?> Parse { get; }
 
     /// <summary>The frame that asked for the load.</summary>
     internal long StartFrame { get; }

@@ -29,10 +29,10 @@ public sealed class SceneManager
 
     public IReadOnlyList<Scene> Loaded => _loaded;
 
-    public int BuildCount => _buildList.Count;
-
     /// <summary>Raised after a scene has been built, before its start handlers run.</summary>
     public event Action<Scene>? SceneLoaded;
+
+    private ISceneSource Source => _world.Services.Get<ISceneSource>();
 
     internal IEnumerable<Scene> AllScenes => _loaded.Append(Kept);
 
@@ -50,8 +50,8 @@ public sealed class SceneManager
         if (!CheckIndex(buildIndex))
             return null;
         var path = _buildList[buildIndex];
-        var templates = _world.Templates;
-        var op = new SceneLoadOperation(buildIndex, _world.Background.Run(() => templates.Read(path)), _world.FrameCount);
+        var source = Source;
+        var op = new SceneLoadOperation(buildIndex, _world.Background.Run(() => source.ReadScene(path)), _world.FrameCount);
         _background.Add(op);
         return op;
     }
@@ -61,7 +61,7 @@ public sealed class SceneManager
     {
         if (!CheckIndex(buildIndex))
             throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene at build index {buildIndex}; the build list has {_buildList.Count}.");
-        return Replace(buildIndex, _world.Templates.Read(_buildList[buildIndex]));
+        return Replace(buildIndex, Source.ReadScene(_buildList[buildIndex]));
     }
 
     internal void Keep(SceneObject o)
@@ -75,7 +75,7 @@ public sealed class SceneManager
         if (_pendingLoad is int index)
         {
             _pendingLoad = null;
-            Replace(index, _world.Templates.Read(_buildList[index]));
+            Replace(index, Source.ReadScene(_buildList[index]));
         }
         foreach (var op in _background.ToArray())
         {
@@ -91,7 +91,7 @@ public sealed class SceneManager
     // frame after the one that asked, however fast the read was.
     private bool MayActivate(SceneLoadOperation op) => !_world.Background.AwaitsEachFrame || op.StartFrame < _world.FrameCount;
 
-    private Scene Replace(int buildIndex, Templates.TemplateData? data)
+    private Scene Replace(int buildIndex, Action<Action>? build)
     {
         foreach (var scene in _loaded.ToArray())
         {
@@ -104,11 +104,11 @@ public sealed class SceneManager
         var loaded = new Scene(Path.GetFileName(path), buildIndex);
         _loaded.Add(loaded);
         ActiveScene = loaded;
-        if (data == null)
+        if (build == null)
             Log.Error("Scenes", $"The scene '{path}' (build index {buildIndex}) could not be read; it stays empty.");
         else
         {
-            _world.Templates.InstantiateScene(data, () => SceneLoaded?.Invoke(loaded));
+            build(() => SceneLoaded?.Invoke(loaded));
             Log.Info("Scenes", $"Loaded scene '{loaded.Name}' (build index {buildIndex}).");
         }
         _world.MarkVisualChange();

@@ -47,12 +47,6 @@ public sealed partial class SceneObject
         return _components.FirstOrDefault(c => type.IsInstanceOfType(c) && c.Exists);
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
-    }
-
     public List<T> GetComponents<T>() where T : class
     {
         ThrowIfDestroyed();
@@ -72,18 +66,6 @@ public sealed partial class SceneObject
                 return c;
         }
         return null;
-    }
-
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
-    {
-        ThrowIfDestroyed();
-        var result = new List<T>();
-        foreach (var o in SelfAndDescendants())
-        {
-            if (includeInactive || o.ActiveInHierarchy)
-                result.AddRange(o.GetComponents<T>());
-        }
-        return result;
     }
 
     /// <summary>First match on this object or its parents, nearest first.</summary>

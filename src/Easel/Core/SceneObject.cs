@@ -75,14 +75,6 @@ public sealed partial class SceneObject
     /// <summary>The path from the root, names joined by '/'; used in logs and tests.</summary>
     public string Path => _parent == null ? _name : _parent.Path + "/" + _name;
 
-    public int SiblingIndex
-    {
-        get => Siblings().IndexOf(this);
-        set => SetSiblingIndex(value);
-    }
-
-    public SceneObject GetChild(int index) => _children[index];
-
     /// <summary>Finds a descendant by a '/'-separated path of names, or none.</summary>
     public SceneObject? Find(string path)
     {

@@ -53,7 +53,7 @@ public sealed partial class World
 
     public void Destroy(Component c)
     {
-        if (c is UI.RectTransform)
+        if (c is RectTransform)
             throw new InvalidOperationException("A rectangle cannot be removed from its object; destroy the object instead.");
         if (c.Exists)
             _componentDestroyQueue.Add(c);

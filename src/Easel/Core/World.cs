@@ -1,7 +1,4 @@
 using Easel.Platform;
-using Easel.Resources;
-using Easel.Storage;
-using Easel.Templates;
 
 namespace Easel.Core;
 
@@ -37,21 +34,10 @@ public sealed partial class World
         Background = new BackgroundWork(options.AwaitBackgroundWork || Platform.FixedFrameStep is not null, () => TimeAsDouble);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);
-        Types = new ComponentTypes();
-        foreach (var assembly in options.ComponentAssemblies)
-            Types.Register(assembly);
-        Resources = new ResourceStore(options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
-        UI.FontLibrary.Register(Resources);
-        Audio.AudioClipLoader.Register(Resources);
-        Templates = new TemplateLoader(this, Resources, Types);
-        DataFolder = options.DataFolder ?? Storage.DataFolder.Default(Platform.ProductName);
-        DataFolderWriteError = Storage.DataFolder.Prepare(DataFolder);
-        if (DataFolderWriteError == null)
-            RemoveStaleTemporaries();
-        else
-            Log.Error("Storage", $"The data folder '{DataFolder}' cannot be written ({DataFolderWriteError.Message}); nothing will be saved.");
-        Settings = new StoredSettings(Path.Combine(DataFolder, StoredSettings.FileName));
+        Services = new WorldServices(this);
         Scenes = new SceneManager(this, options.BuildList);
+        foreach (var register in options.Services)
+            register(this);
         MakeCurrent();
     }
 
@@ -67,23 +53,8 @@ public sealed partial class World
 
     public SceneManager Scenes { get; }
 
-    public ResourceStore Resources { get; }
-
-    public TemplateLoader Templates { get; }
-
-    /// <summary>The component and manager types scene files may name.</summary>
-    public ComponentTypes Types { get; }
-
-    /// <summary>The persistent data folder; it exists and can be read from the world's creation on.</summary>
-    public string DataFolder { get; }
-
-    /// <summary>
-    /// Why the data folder cannot be written (read-only, no permission, disk full), found when the world was made;
-    /// none when it can. Writes to it will fail; the product should say so once rather than at every save.
-    /// </summary>
-    public Exception? DataFolderWriteError { get; }
-
-    public StoredSettings Settings { get; }
+    /// <summary>The services registered while the world was made (resources, templates, renderer, input…).</summary>
+    public WorldServices Services { get; }
 
     public MainThreadQueue MainThread { get; } = new();
 
@@ -111,9 +82,9 @@ public sealed partial class World
     public event Action? BackPressed;
 
     /// <summary>Systems that run each frame before the frame updates (input) and after the routines (tweens).</summary>
-    public List<Action> BeforeUpdate { get; } = new();
+    internal List<Action> BeforeUpdate { get; } = new();
 
-    public List<Action> AfterRoutines { get; } = new();
+    internal List<Action> AfterRoutines { get; } = new();
 
     /// <summary>Goes up whenever something visible may have changed; the renderer draws only when it moved.</summary>
     public long VisualVersion => Interlocked.Read(ref _visualVersion);
@@ -123,15 +94,6 @@ public sealed partial class World
     internal Lifecycle Lifecycle { get; }
 
     internal RoutineRunner Routines { get; }
-
-    // Interrupted writes of earlier runs leave temporary files; ours are named alike and older than this process.
-    private void RemoveStaleTemporaries()
-    {
-        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
-        var removed = AtomicFile.RemoveStaleTemporaries(DataFolder, started);
-        if (removed > 0)
-            Log.Info("Storage", $"Removed {removed} temporary file(s) left by interrupted writes in '{DataFolder}'.");
-    }
 
     public void MakeCurrent()
     {

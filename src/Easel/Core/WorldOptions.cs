@@ -5,6 +5,9 @@ namespace Easel.Core;
 /// <summary>How a world is set up. Tests give a fixed clock and temporary folders; the game gives the real ones.</summary>
 public sealed record WorldOptions
 {
+    /// <summary>The app's name, data-folder variable, pictures folder and stand-in languages.</summary>
+    public ProductIdentity Product { get; init; } = new("Easel");
+
     /// <summary>The clock; a <see cref="RealClock"/> when none.</summary>
     public IClock? Clock { get; init; }
 
@@ -21,6 +24,12 @@ public sealed record WorldOptions
 
     /// <summary>Scene resource paths by build index, e.g. "Scenes/Startup".</summary>
     public IReadOnlyList<string> BuildList { get; init; } = [];
+
+    /// <summary>
+    /// Register the world's services, in order, while it is made and before any scene loads; the engine's own set is
+    /// in Easel.Hosting's EngineServices.
+    /// </summary>
+    public IReadOnlyList<Action<World>> Services { get; init; } = [];
 
     /// <summary>
     /// Makes every frame wait for the background work started before it (see <see cref="BackgroundWork"/>); a

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Easel.Core;
 using SkiaSharp;
 
 namespace Easel.Hosting;

@@ -9,7 +9,7 @@ namespace Easel.Input;
 /// <summary>
 /// The pointer and keyboard hub of one world. The host feeds raw input through <see cref="IInputSink"/> (window
 /// pixels, y down) at any point between frames; the input waits in a queue and is processed at the start of the next
-/// frame, before the frame updates (<see cref="World.BeforeUpdate"/>), where it becomes pointer events on the topmost
+/// frame, before the frame updates (the world's systems before the updates), where it becomes pointer events on the topmost
 /// raycast target and keys for the focused text entry. Every member is main-thread only.
 /// </summary>
 public sealed partial class EventSystem : IInputSink
@@ -17,7 +17,6 @@ public sealed partial class EventSystem : IInputSink
     /// <summary>How far a press must move before it becomes a drag, in UI units (scaled to the screen like the UI).</summary>
     public const float BaseDragThreshold = 10f;
 
-    private static readonly ConditionalWeakTable<World, EventSystem> _systems = new();
 
     private readonly World _world;
     private List<InputEvent> _queue = new();
@@ -25,7 +24,7 @@ public sealed partial class EventSystem : IInputSink
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly List<RaycastResult> _hits = new();
 
-    private EventSystem(World world)
+    internal EventSystem(World world)
     {
         _world = world;
         world.BeforeUpdate.Add(ProcessQueued);
@@ -35,19 +34,16 @@ public sealed partial class EventSystem : IInputSink
     public double MultiClickInterval { get; set; } = 0.3;
 
     /// <summary>The drag threshold in screen pixels for the current screen.</summary>
-    public float DragThreshold => BaseDragThreshold * MathF.Max(Canvas.Fit(_world.Platform.ScreenSize).Scale, 0.01f);
+    public float DragThreshold => BaseDragThreshold * MathF.Max(_world.Services.Get<IRaycaster>().UiScale(_world.Platform.ScreenSize), 0.01f);
 
     /// <summary>The pointers seen so far that are still known (the mouse, and fingers that are down).</summary>
     public IReadOnlyCollection<PointerEventData> Pointers => _pointers.Values;
 
-    /// <summary>The event system of a world, made (and hooked into its frame loop) on first use.</summary>
-    public static EventSystem Of(World world) => _systems.GetValue(world, w => new EventSystem(w));
+    /// <summary>The event system registered on a world, made (and hooked into its frame loop) on first use.</summary>
+    public static EventSystem Of(World world) => world.Services.Get<EventSystem>();
 
     /// <summary>The state of a pointer, or none when it is not known (a finger that is not down).</summary>
     public PointerEventData? GetPointer(int pointerId) => _pointers.GetValueOrDefault(pointerId);
-
-    /// <summary>Whether the pointer is over something that takes pointer events (any raycast target).</summary>
-    public bool IsPointerOverObject(int pointerId = 0) => GetPointer(pointerId)?.PointerCurrentRaycast != null;
 
     public void PointerDown(int pointerId, Vector2 position, PointerButton button) =>
         _queue.Add(new InputEvent(InputEventKind.PointerDown, pointerId, position, Button: button));

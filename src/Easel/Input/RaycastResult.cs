@@ -1,14 +1,13 @@
 using System.Numerics;
 using Easel.Core;
-using Easel.UI;
 
 namespace Easel.Input;
 
 /// <summary>
-/// What a ray from a screen point hit: a graphic, its canvas, the camera that draws that canvas (none for overlays),
-/// and the point in screen pixels and in world space.
+/// What a ray from a screen point hit: the raycast target (a picture, a text), the camera that draws it (none for
+/// overlays), and the point hit in world space.
 /// </summary>
-public readonly record struct RaycastResult(Graphic Graphic, Canvas Canvas, Camera? Camera, Vector2 ScreenPosition, Vector2 WorldPosition)
+public readonly record struct RaycastResult(Component Target, Camera? Camera, Vector2 WorldPosition)
 {
-    public SceneObject SceneObject => Graphic.SceneObject;
+    public SceneObject SceneObject => Target.SceneObject;
 }

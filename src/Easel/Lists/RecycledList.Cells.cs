@@ -1,5 +1,6 @@
 using System.Numerics;
 using Easel.Core;
+using Easel.Templates;
 using Easel.UI;
 
 namespace Easel.Lists;

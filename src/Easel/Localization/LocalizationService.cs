@@ -1,13 +1,14 @@
 using System.Runtime.CompilerServices;
 using Easel.Core;
+using Easel.Resources;
 
 namespace Easel.Localization;
 
 /// <summary>
 /// The one <see cref="Localization"/> of a world, read from <c>Localization/Languages.csv</c> and
 /// <c>Localization/Terms.csv</c> among the world's resources the first time anything asks for it. When the tables
-/// are missing or unreadable the error is logged once and a stand-in with Korean and English but no terms takes
-/// their place, so every lookup shows the term itself instead of failing. Main thread only.
+/// are missing or unreadable the error is logged once and a stand-in with the product's languages but no terms
+/// takes their place, so every lookup shows the term itself instead of failing. Main thread only.
 /// </summary>
 public static class LocalizationService
 {
@@ -15,13 +16,10 @@ public static class LocalizationService
     public const string TermsPath = "Localization/Terms";
 
     private const string LogSource = "Localization";
-    private const string FallbackLanguages = "Name,Code\nKorean,ko\nEnglish,en\n";
-    private const string FallbackTerms = "Term,ko,en\n";
 
-    private static readonly ConditionalWeakTable<World, Localization> _byWorld = new();
 
-    /// <summary>The localization of a world, loaded on first use.</summary>
-    public static Localization Of(World world) => _byWorld.GetValue(world, Load);
+    /// <summary>The localization registered on a world, loaded on first use.</summary>
+    public static Localization Of(World world) => world.Services.Get<Localization>();
 
     /// <summary>The localization of the world of the running code.</summary>
     public static Localization Current => Of(World.Current);
@@ -29,7 +27,7 @@ public static class LocalizationService
     /// <summary>Translates a term in the world's current language.</summary>
     public static string Translate(this World world, string term) => Of(world).Translate(term);
 
-    private static Localization Load(World world)
+    internal static Localization Load(World world)
     {
         var languages = world.Resources.LoadText(LanguagesPath);
         var terms = world.Resources.LoadText(TermsPath);
@@ -42,13 +40,18 @@ public static class LocalizationService
             catch (FormatException e)
             {
                 Log.Error(LogSource, $"The language tables in {world.Resources.Root} cannot be read ({e.Message}); every text shows its term.");
-                return Fallback();
+                return Fallback(world.Options.Product);
             }
         }
         var missing = languages == null ? LanguagesPath : TermsPath;
         Log.Error(LogSource, $"No {missing}.csv in {world.Resources.Root}; every text shows its term.");
-        return Fallback();
+        return Fallback(world.Options.Product);
     }
 
-    private static Localization Fallback() => new(LocalizationTable.Parse(FallbackLanguages, FallbackTerms));
+    private static Localization Fallback(ProductIdentity product)
+    {
+        var languages = "Name,Code\n" + string.Concat(product.Languages.Select(l => $"{l.Name},{l.Code}\n"));
+        var terms = "Term," + string.Join(",", product.Languages.Select(l => l.Code)) + "\n";
+        return new Localization(LocalizationTable.Parse(languages, terms));
+    }
 }

@@ -3,7 +3,7 @@ namespace Easel.Platform;
 /// <summary>A platform without a window, for tests and the headless mode. It records what was asked of it.</summary>
 public sealed class HeadlessPlatform : IPlatform
 {
-    public HeadlessPlatform(PixelSize screenSize, string productName = "TanselWimbo")
+    public HeadlessPlatform(PixelSize screenSize, string productName = "Easel")
     {
         ScreenSize = screenSize;
         ProductName = productName;

@@ -1,3 +1,5 @@
+using Easel.Core;
+using Easel.Resources;
 using Easel.UI;
 using SkiaSharp;
 

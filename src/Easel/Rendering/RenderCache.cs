@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using Easel.Core;
+using Easel.Resources;
 using SkiaSharp;
 
 namespace Easel.Rendering;

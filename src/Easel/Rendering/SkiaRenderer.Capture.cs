@@ -1,3 +1,4 @@
+using Easel.Core;
 using Easel.Platform;
 using Easel.UI;
 using SkiaSharp;

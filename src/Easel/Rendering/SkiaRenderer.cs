@@ -15,7 +15,6 @@ namespace Easel.Rendering;
 /// </summary>
 public sealed partial class SkiaRenderer
 {
-    private static readonly ConditionalWeakTable<World, SkiaRenderer> _renderers = new();
 
     private readonly World _world;
     private readonly SceneDrawer _drawer;
@@ -28,8 +27,8 @@ public sealed partial class SkiaRenderer
         _drawer = new SceneDrawer(new RenderCache());
     }
 
-    /// <summary>The renderer of a world, made on first use. Main thread only.</summary>
-    public static SkiaRenderer Of(World world) => _renderers.GetValue(world, w => new SkiaRenderer(w));
+    /// <summary>The renderer registered on a world, made on first use. Main thread only.</summary>
+    public static SkiaRenderer Of(World world) => world.Services.Get<SkiaRenderer>();
 
     /// <summary>True when something visible changed since the last window frame, or the window's size did.</summary>
     public bool NeedsRender => NeedsRenderAt(_world.Platform.ScreenSize);

@@ -1,3 +1,4 @@
+using Easel.Core;
 using Easel.UI;
 using SkiaSharp;
 

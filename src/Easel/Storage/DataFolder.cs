@@ -1,18 +1,18 @@
+using Easel.Core;
+
 namespace Easel.Storage;
 
 /// <summary>Where a product keeps its files on this desktop, following the platform's conventions.</summary>
 public static class DataFolder
 {
-    /// <summary>The environment variable that moves the data folder (like --data-dir).</summary>
-    public const string EnvironmentVariable = "TANSELWIMBO_DATA_DIR";
-
     /// <summary>
     /// XDG on Linux ($XDG_DATA_HOME or ~/.local/share), Application Support on macOS, %APPDATA% on Windows; the
-    /// environment variable wins over all of them.
+    /// product's own environment variable, when it has one and it is set, wins over all of them (like --data-dir).
     /// </summary>
-    public static string Default(string productName)
+    public static string Default(ProductIdentity product)
     {
-        var overridden = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        var productName = product.Name;
+        var overridden = product.DataFolderVariable is { } variable ? Environment.GetEnvironmentVariable(variable) : null;
         if (!string.IsNullOrWhiteSpace(overridden))
             return Path.GetFullPath(overridden);
         if (OperatingSystem.IsWindows())

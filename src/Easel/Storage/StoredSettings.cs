@@ -35,8 +35,6 @@ public sealed class StoredSettings
 
     public void DeleteKey(string key) => _values.Remove(key);
 
-    public void DeleteAll() => _values.Clear();
-
     /// <summary>Writes every value to the file in one atomic replace. A failure propagates; the old file stays intact.</summary>
     public void Save() => AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values));
 

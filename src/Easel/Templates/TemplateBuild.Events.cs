@@ -46,16 +46,18 @@ internal sealed partial class TemplateBuild
         var hasArgument = call.TryGetProperty("arg", out var arg);
         Type? targetType;
         Core.Component? target = null;
-        PropertyInfo? accessor = null;
+        Func<object?>? manager = null;
         if (call.TryGetProperty("manager", out var managerName))
         {
             targetType = loader.Types.Find(managerName.GetString() ?? "", out var error);
-            accessor = targetType?.GetProperty("Instance", BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy);
-            if (targetType == null || accessor == null)
+            var resolver = world.Services.Find<IManagerResolver>();
+            if (targetType == null || resolver == null || !resolver.Reaches(targetType))
             {
-                Error(where, error ?? $"{targetType!.Name} has no static Instance accessor");
+                Error(where, error ?? $"no manager of type {targetType!.Name} can be reached (the app registers an IManagerResolver)");
                 return null;
             }
+            var type = targetType;
+            manager = () => resolver.Resolve(type);
         }
         else if (call.TryGetProperty("target", out var targetPath))
         {
@@ -66,7 +68,7 @@ internal sealed partial class TemplateBuild
         }
         else
         {
-            Error(where, "a call needs a \"target\" (Path:Type) or a \"manager\" (type with Instance)");
+            Error(where, "a call needs a \"target\" (Path:Type) or a \"manager\" (a type the app's manager resolver reaches)");
             return null;
         }
         var method = FindMethod(targetType, m.GetString()!, hasArgument, valueType, where);
@@ -78,8 +80,8 @@ internal sealed partial class TemplateBuild
             Error(where, $"{targetType.Name}.{method.Name} takes a {method.GetParameters()[0].ParameterType.Name}, not {Describe(arg)}");
             return null;
         }
-        return accessor != null
-            ? EventBinding.ForManager(accessor, method, hasArgument, argument)
+        return manager != null
+            ? EventBinding.ForManager(targetType, manager, method, hasArgument, argument)
             : EventBinding.ForComponent(target!, method, hasArgument, argument);
     }
 

@@ -99,7 +99,7 @@ internal sealed partial class TemplateBuild(World world, TemplateLoader loader, 
                 continue;
             }
             var existing = o.GetComponent(type);
-            var component = existing is { } e && (e is UI.RectTransform || e.GetType() == type) && !AllowsSeveral(json)
+            var component = existing is { } e && (e is RectTransform || e.GetType() == type) && !AllowsSeveral(json)
                 ? e
                 : o.AddComponent(type);
             _pending.Add((component, json, path));

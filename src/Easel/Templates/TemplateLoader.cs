@@ -10,7 +10,7 @@ namespace Easel.Templates;
 /// and cached; building runs on the main thread. Every problem (unknown type, field, path, picture or method) is
 /// logged with the file and the object path, and the rest of the file is still built.
 /// </summary>
-public sealed class TemplateLoader
+public sealed class TemplateLoader : ISceneSource
 {
     private static readonly JsonDocumentOptions _jsonOptions = new()
     {
@@ -78,6 +78,9 @@ public sealed class TemplateLoader
         }
         return Collecting(errors => new TemplateBuild(_world, this, data, errors).Run([data.Root], parent).FirstOrDefault());
     }
+
+    Action<Action>? ISceneSource.ReadScene(string path) =>
+        Read(path) is { } data ? built => InstantiateScene(data, built) : null;
 
     internal void InstantiateScene(TemplateData data, Action? built)
     {

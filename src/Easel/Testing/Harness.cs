@@ -1,4 +1,5 @@
 using Easel.Core;
+using Easel.Hosting;
 using Easel.Platform;
 
 namespace Easel.Testing;
@@ -15,7 +16,7 @@ public sealed partial class Harness : IDisposable
     {
         options ??= new HarnessOptions();
         Clock = new FixedStepClock(options.FrameStep);
-        Platform = new HeadlessPlatform(options.ScreenSize, options.ProductName);
+        Platform = new HeadlessPlatform(options.ScreenSize, options.Product.Name);
         _ownsDataFolder = options.DataFolder == null;
         DataFolder = options.DataFolder ?? Path.Combine(Path.GetTempPath(), "easel-test-" + Guid.NewGuid().ToString("N"));
         World = new World(new WorldOptions
@@ -24,9 +25,11 @@ public sealed partial class Harness : IDisposable
             Platform = Platform,
             ResourceRoot = options.ResourceRoot ?? EmptyResourceFolder(DataFolder),
             DataFolder = DataFolder,
+            Product = options.Product,
             BuildList = options.BuildList,
             AwaitBackgroundWork = options.AwaitBackgroundWork,
             ComponentAssemblies = options.ComponentAssemblies,
+            Services = [EngineServices.Register, .. options.Services],
         });
         var world = World;
         Log = new MemoryLogSink { Filter = () => World.CurrentOrNull == world };

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Easel.Core;
 using Easel.Platform;
 
 namespace Easel.Testing;
@@ -7,7 +8,10 @@ public sealed record HarnessOptions
 {
     public double FrameStep { get; init; } = 1.0 / 60;
     public PixelSize ScreenSize { get; init; } = new(720, 1280);
-    public string ProductName { get; init; } = "TanselWimbo";
+
+    /// <summary>The app the test stands for; its name is also the platform's product name.</summary>
+    public ProductIdentity Product { get; init; } = new("Easel");
+
     public string? ResourceRoot { get; init; }
 
     /// <summary>A data folder to use (kept); a fresh temporary one (deleted) when none.</summary>
@@ -18,4 +22,7 @@ public sealed record HarnessOptions
 
     public IReadOnlyList<string> BuildList { get; init; } = [];
     public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = [];
+
+    /// <summary>Services of the test's own, registered after the engine's (and so replacing any of the same type).</summary>
+    public IReadOnlyList<Action<World>> Services { get; init; } = [];
 }

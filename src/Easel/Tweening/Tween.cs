@@ -76,13 +76,6 @@ public sealed class Tween
         return this;
     }
 
-    /// <summary>Adds a callback that runs once, on the main thread, after the target value has been written.</summary>
-    public Tween OnComplete(Action callback)
-    {
-        _onComplete += callback;
-        return this;
-    }
-
     /// <summary>Stops the tween where it is; the value keeps what was last written and no callback runs.</summary>
     public void Kill() => IsPlaying = false;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Easel.UI;
+using Easel.Core;
 
 namespace Easel.Tweening;
 
 /// <summary>
-/// Tweens of the common UI values, each bound to the object it moves so it ends with it. Main thread only; the
+/// Tweens of a transform's values, each bound to the object it moves so it ends with it. Main thread only; the
 /// tween runs in the world of the object.
 /// </summary>
 public static class TweenExtensions
@@ -26,16 +26,4 @@ public static class TweenExtensions
         Tweens.Of(transform.World)
             .To(() => transform.LocalScale, v => transform.LocalScale = v, target, duration, ease, onComplete)
             .SetTarget(transform.SceneObject);
-
-    public static Tween TweenAlpha(this CanvasGroup group, float target, float duration,
-        Ease ease = Ease.OutQuad, Action? onComplete = null) =>
-        Tweens.Of(group.World)
-            .To(() => group.Alpha, v => group.Alpha = v, target, duration, ease, onComplete)
-            .SetTarget(group);
-
-    public static Tween TweenColor(this Graphic graphic, Color target, float duration,
-        Ease ease = Ease.OutQuad, Action? onComplete = null) =>
-        Tweens.Of(graphic.World)
-            .To(() => graphic.Color, v => graphic.Color = v, target, duration, ease, onComplete)
-            .SetTarget(graphic);
 }

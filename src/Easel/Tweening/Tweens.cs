@@ -14,20 +14,19 @@ public sealed class Tweens
 {
     private const string LogSource = "Tweens";
 
-    private static readonly ConditionalWeakTable<World, Tweens> _runners = new();
 
     private readonly World _world;
     private readonly List<Tween> _playing = new();
     private readonly List<Tween> _ended = new();
 
-    private Tweens(World world)
+    internal Tweens(World world)
     {
         _world = world;
         world.AfterRoutines.Add(Run);
     }
 
-    /// <summary>The runner of a world, made and hooked into its frame loop the first time it is asked for.</summary>
-    public static Tweens Of(World world) => _runners.GetValue(world, w => new Tweens(w));
+    /// <summary>The runner registered on a world; made and hooked into its frame loop the first time it is asked for.</summary>
+    public static Tweens Of(World world) => world.Services.Get<Tweens>();
 
     /// <summary>How many tweens are still playing.</summary>
     public int PlayingCount => _playing.Count(t => t.IsPlaying);
@@ -58,21 +57,6 @@ public sealed class Tweens
     {
         var start = getter();
         return Add(new Tween(_world, duration, ease, p => setter(Lerp(start, target, p)), () => setter(target), onComplete));
-    }
-
-    /// <summary>Kills every playing tween bound to the target (no callbacks); returns how many.</summary>
-    public int KillAll(object target)
-    {
-        var killed = 0;
-        foreach (var tween in _playing)
-        {
-            if (tween.IsPlaying && ReferenceEquals(tween.Target, target))
-            {
-                tween.Kill();
-                killed++;
-            }
-        }
-        return killed;
     }
 
     private static Color Lerp(Color a, Color b, float p) =>

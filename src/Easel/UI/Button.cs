@@ -1,3 +1,4 @@
+using Easel.Core;
 using Easel.Input;
 using Easel.Platform;
 using Easel.Templates;

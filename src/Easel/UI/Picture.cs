@@ -1,5 +1,7 @@
 using System.Numerics;
+using Easel.Core;
 using Easel.Rendering;
+using Easel.Resources;
 using Easel.Templates;
 
 namespace Easel.UI;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Easel.Core;
+using Easel.Resources;
 
 namespace Easel.UI;
 
@@ -61,7 +63,7 @@ internal static class PicturePixels
     private static Vector2 Sliced(Picture picture, Rect r, Vector2 local, Vector2 size)
     {
         var sprite = picture.Sprite!;
-        var unitsPerPixel = Rendering.Sprite.DefaultPixelsPerUnit / sprite.PixelsPerUnit / picture.PixelsPerUnitMultiplier;
+        var unitsPerPixel = Resources.Sprite.DefaultPixelsPerUnit / sprite.PixelsPerUnit / picture.PixelsPerUnitMultiplier;
         var b = sprite.Border;
         var x = SliceAxis((local.X - r.X) / unitsPerPixel, r.Width / unitsPerPixel, b.X, b.Z, size.X);
         var y = SliceAxis((r.YMax - local.Y) / unitsPerPixel, r.Height / unitsPerPixel, b.W, b.Y, size.Y);

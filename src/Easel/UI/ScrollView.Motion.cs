@@ -1,4 +1,5 @@
 using System.Numerics;
+using Easel.Core;
 
 namespace Easel.UI;
 
@@ -22,12 +23,6 @@ public sealed partial class ScrollView
             SetNormalizedAlong(0, value.X);
             SetNormalizedAlong(1, value.Y);
         }
-    }
-
-    public float HorizontalNormalizedPosition
-    {
-        get => NormalizedAlong(0);
-        set => SetNormalizedAlong(0, value);
     }
 
     public float VerticalNormalizedPosition

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Easel.Templates;
+using Easel.Core;
+using Easel.Resources;
 
 namespace Easel.UI;
 

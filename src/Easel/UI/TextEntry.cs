@@ -1,3 +1,4 @@
+using Easel.Core;
 using Easel.Input;
 using Easel.Platform;
 using Easel.Templates;
@@ -66,16 +67,11 @@ public sealed partial class TextEntry : Selectable, IKeyboardFocusable
 
     public bool IsFocused { get; private set; }
 
-    public int CaretPosition => _buffer.Caret;
-
     public int SelectionStart => _buffer.SelectionStart;
 
     public int SelectionEnd => _buffer.SelectionEnd;
 
     public string SelectedText => _buffer.SelectedText;
-
-    /// <summary>The input method's text in progress, shown at the caret; empty when none.</summary>
-    public string Composition => _composition;
 
     /// <summary>What the entry shows: the text with the composition in place.</summary>
     public string DisplayedText => _buffer.WithComposition(_composition);

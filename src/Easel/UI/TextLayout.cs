@@ -1,3 +1,4 @@
+using Easel.Core;
 using SkiaSharp;
 
 namespace Easel.UI;

@@ -1,5 +1,7 @@
 using Data;
+using Easel.Core;
 using Easel.Lists;
+using Easel.Resources;
 using Easel.Templates;
 using Easel.UI;
 using Manager;

@@ -1,4 +1,5 @@
 using Data;
+using Easel.Core;
 using Easel.Lists;
 using Easel.Templates;
 

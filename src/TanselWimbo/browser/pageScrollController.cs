@@ -1,5 +1,6 @@
 using Class;
 using Data;
+using Easel.Core;
 using Easel.Lists;
 using Easel.Templates;
 

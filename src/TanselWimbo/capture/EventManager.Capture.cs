@@ -37,7 +37,7 @@ public partial class EventManager
     public string? PicturesFolder { get; set; }
 
     /// <summary>The folder screenshots are written to now.</summary>
-    public string ScreenshotFolder => PicturesFolder ?? Path.Combine(DataFolder.Pictures(), GifCapture.PicturesSubfolder);
+    public string ScreenshotFolder => PicturesFolder ?? Path.Combine(DataFolder.Pictures(), World.Options.Product.PicturesFolder);
 
     /// <summary>The local clock that names the screenshots.</summary>
     public Func<DateTime> LocalClock { get; set; } = () => WallClock.Now;
@@ -214,7 +214,7 @@ public partial class EventManager
     /// </summary>
     private string FreeScreenshotPath(string folder, DateTime now)
     {
-        var stem = World.Platform.ProductName + "_" + now.ToString("yyMMddHHmmss", CultureInfo.InvariantCulture);
+        var stem = World.Options.Product.Name + "_" + now.ToString("yyMMddHHmmss", CultureInfo.InvariantCulture);
         var path = Path.Combine(folder, stem + ".png");
         for (var n = 2; File.Exists(path); n++)
             path = Path.Combine(folder, $"{stem}_{n}.png");

@@ -1,6 +1,7 @@
 using Easel.Core;
 using Easel.Localization;
 using Easel.Rendering;
+using Easel.Resources;
 using Easel.Templates;
 using Easel.UI;
 using Manager;

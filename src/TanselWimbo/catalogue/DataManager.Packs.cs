@@ -1,5 +1,7 @@
 using Data;
 using Easel.Core;
+using Easel.Resources;
+using Easel.Storage;
 using UI.PopUp.Shop;
 
 namespace Manager;

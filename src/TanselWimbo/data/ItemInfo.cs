@@ -1,5 +1,6 @@
 using System.Numerics;
 using Easel.Rendering;
+using Easel.Resources;
 using Manager;
 
 namespace Data;

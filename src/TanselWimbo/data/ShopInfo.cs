@@ -1,4 +1,5 @@
 using Easel.Rendering;
+using Easel.Resources;
 
 namespace UI.PopUp.Shop;
 

@@ -1,3 +1,5 @@
+using Easel.Core;
+using Easel.Resources;
 using Easel.Templates;
 using Easel.UI;
 using Manager;

@@ -1,3 +1,4 @@
+using Easel.Core;
 using Easel.Templates;
 using Easel.UI;
 using Manager;

@@ -1,6 +1,7 @@
 using Class;
 using Data;
 using Easel.Core;
+using Easel.Storage;
 
 namespace Manager;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Data;
 using Easel.Core;
+using Easel.Resources;
 using Easel.Tweening;
 using Easel.UI;
 

@@ -3,6 +3,7 @@ using Data;
 using Easel.Core;
 using Easel.Input;
 using Easel.Rendering;
+using Easel.Resources;
 using Easel.Templates;
 using Easel.UI;
 using Manager;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Class;
+using Easel.Core;
 using Easel.Templates;
 using Easel.Tweening;
 

@@ -1,3 +1,4 @@
+using Easel.Core;
 using Easel.Localization;
 using Easel.Templates;
 using Easel.UI;

@@ -1,4 +1,5 @@
 using Easel.Audio;
+using Easel.Resources;
 
 namespace Easel.Tests.Audio;
 

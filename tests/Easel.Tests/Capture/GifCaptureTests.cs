@@ -1,5 +1,6 @@
 using System.Numerics;
 using Easel.Capture;
+using Easel.Core;
 using Easel.Testing;
 using Easel.Tests.Rendering;
 using Easel.UI;

@@ -1,4 +1,5 @@
 using Easel.Capture;
+using Easel.Core;
 using SkiaSharp;
 
 namespace Easel.Tests.Capture;

@@ -1,4 +1,6 @@
+using Easel.Core;
 using Easel.Localization;
+using Easel.Testing;
 
 namespace Easel.Tests.Localization;
 
@@ -29,7 +31,12 @@ public class LocalizationServiceTests
             .With("Localization/Languages.csv", "Name,Code\nKorean,ko\n")
             .With("Localization/Terms.csv", "Term,ko\nCommon_OK,확인\n");
         File.Delete(Path.Combine(res.Root, missing));
-        using var h = res.Harness();
+        // The stand-in offers the product's own languages.
+        using var h = new Harness(new HarnessOptions
+        {
+            ResourceRoot = res.Root,
+            Product = new ProductIdentity("Sample") { Languages = [("Korean", "ko"), ("English", "en")] },
+        });
         var localization = LocalizationService.Of(h.World);
         Assert.Equal("Common_OK", localization.Translate("Common_OK"));
         Assert.Equal(["ko", "en"], localization.Languages.Select(l => l.Code));

@@ -45,7 +45,7 @@ public sealed class CameraTests
         using var scene = new RenderScene();
         scene.Picture(0, 0, 720, 1280, tint: new Color(0, 1, 0));
 
-        var png = scene.Camera.RenderToPng(90, 160, opaque: true);
+        var png = SkiaRenderer.Of(scene.World).RenderToPng(90, 160, RenderLayers.Camera, opaque: true);
 
         using var bitmap = SKBitmap.Decode(png);
         Assert.Equal((90, 160), (bitmap.Width, bitmap.Height));

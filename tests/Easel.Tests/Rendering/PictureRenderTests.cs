@@ -1,4 +1,6 @@
 using System.Numerics;
+using Easel.Core;
+using Easel.Resources;
 using Easel.UI;
 using SkiaSharp;
 
@@ -173,7 +175,7 @@ public sealed class PictureRenderTests
     {
         using var scene = new RenderScene();
         var columns = TestSprites.Columns(100, 100, SKColors.Red, SKColors.Blue);
-        var right = new Easel.Rendering.Sprite(columns.Texture, new SKRectI(50, 0, 100, 100), "right");
+        var right = new Easel.Resources.Sprite(columns.Texture, new SKRectI(50, 0, 100, 100), "right");
         var picture = scene.Picture(0, 0, 200, 100, right);
         picture.Type = PictureType.Tiled;
 

@@ -1,3 +1,4 @@
+using Easel.Core;
 using Easel.UI;
 
 namespace Easel.Tests.Rendering;

@@ -1,3 +1,4 @@
+using Easel.Resources;
 using SkiaSharp;
 
 namespace Easel.Tests.Resources;

@@ -1,5 +1,6 @@
 using Easel.Core;
 using Easel.Rendering;
+using Easel.Resources;
 using Easel.Templates;
 using Easel.UI;
 
@@ -79,7 +80,7 @@ public class TemplateErrorTests
         { OnGauge("\"changed\": [ { \"target\": \"Root:Gauge\", \"method\": \"Ping\", \"arg\": \"x\" } ]"), "Gauge.Ping does not fit this call (one argument)" },
         { OnGauge("\"changed\": [ { \"target\": \"Root:Gauge\", \"method\": \"Take\", \"arg\": \"lots\" } ]"), "Gauge.Take takes a Int32, not \"lots\"" },
         { OnGauge("\"changed\": [ { \"manager\": \"Nobody\", \"method\": \"Ping\" } ]"), "there is no type 'Nobody'" },
-        { OnGauge("\"changed\": [ { \"manager\": \"Gauge\", \"method\": \"Ping\" } ]"), "Gauge has no static Instance accessor" },
+        { OnGauge("\"changed\": [ { \"manager\": \"Gauge\", \"method\": \"Ping\" } ]"), "no manager of type Gauge can be reached" },
     };
 
     private static string OnGauge(string field) => $"\"components\": [ {{ \"type\": \"Gauge\", {field} }} ]";

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Easel.Core;
+using Easel.Templates;
 using Easel.Tests.Input;
 using Easel.UI;
 

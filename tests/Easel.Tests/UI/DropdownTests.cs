@@ -1,3 +1,4 @@
+using Easel.Templates;
 using Easel.UI;
 
 namespace Easel.Tests.UI;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Easel.Core;
 using Easel.Rendering;
+using Easel.Resources;
+using Easel.Templates;
 using Easel.Tests.Rendering;
 using Easel.UI;
 using SkiaSharp;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Easel.Core;
 using Easel.Platform;
 using Easel.Tests.Input;
 using Easel.UI;

@@ -1,3 +1,4 @@
+using Easel.Resources;
 using Easel.Tests.Rendering;
 using Easel.UI;
 

@@ -1,3 +1,4 @@
+using Easel.Resources;
 using Manager;
 using static TanselWimbo.Tests.Resources.ContentFiles;
 

@@ -1,4 +1,5 @@
 using Easel.Rendering;
+using Easel.Templates;
 
 namespace TanselWimbo.Tests.Resources;
 

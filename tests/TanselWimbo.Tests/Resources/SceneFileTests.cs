@@ -1,3 +1,4 @@
+using Easel.Templates;
 using Easel.Testing;
 using TanselWimbo.Tests.Resources;
 
@@ -33,6 +34,7 @@ public class SceneFileTests
         ResourceRoot = ContentFiles.Resources,
         BuildList = GameWorld.BuildList,
         ComponentAssemblies = [typeof(GameWorld).Assembly],
+        Services = [GameWorld.RegisterServices],
     });
 
     [Theory]

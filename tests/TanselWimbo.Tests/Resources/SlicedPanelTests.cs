@@ -1,5 +1,6 @@
 using System.Numerics;
 using Easel.Core;
+using Easel.Resources;
 using Easel.Testing;
 using Easel.UI;
 using SkiaSharp;
@@ -43,7 +44,7 @@ public class SlicedPanelTests
         Assert.True(differing < cornerWidth * cornerHeight / 50, $"{differing} of {2 * cornerWidth * cornerHeight} corner pixels of {sprite} changed when stretched");
     }
 
-    private static void Place(SceneObject parent, Easel.Rendering.Sprite sprite, PictureType type, Vector2 at, Vector2 size)
+    private static void Place(SceneObject parent, Easel.Resources.Sprite sprite, PictureType type, Vector2 at, Vector2 size)
     {
         var o = new SceneObject(type.ToString());
         o.SetParent(parent, keepWorldPosition: false);

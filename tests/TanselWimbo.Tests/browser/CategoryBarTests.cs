@@ -1,3 +1,5 @@
+using Easel.Core;
+using Easel.Resources;
 using Easel.UI;
 
 namespace TanselWimbo.Tests.browser;

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Easel.Core;
 using Easel.Localization;
 using Easel.Rendering;
 using SkiaSharp;

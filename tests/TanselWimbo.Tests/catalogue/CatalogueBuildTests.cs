@@ -1,5 +1,6 @@
 using Data;
 using Easel.Core;
+using Easel.Resources;
 using Easel.Serialization;
 using Manager;
 using TanselWimbo.Tests.persistence;

@@ -1,3 +1,5 @@
+using Easel.Resources;
+using Easel.Storage;
 using Easel.Testing;
 using Manager;
 using SkiaSharp;

@@ -1,5 +1,7 @@
 using Data;
 using Easel.Core;
+using Easel.Resources;
+using Easel.Storage;
 
 namespace TanselWimbo.Tests.catalogue;
 

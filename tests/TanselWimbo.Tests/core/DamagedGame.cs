@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Data;
+using Easel.Storage;
 using Easel.Testing;
 using Manager;
 
@@ -77,6 +78,7 @@ internal sealed class DamagedGame : IDisposable
             DataFolder = DataFolder,
             BuildList = GameWorld.BuildList,
             ComponentAssemblies = [typeof(GameWorld).Assembly],
+            Services = [GameWorld.RegisterServices],
         });
         run.World.Scenes.LoadSceneNow(0);
         run.Advance(5.1);

@@ -18,5 +18,6 @@ internal static class ShippedGame
         DataFolder = dataFolder,
         BuildList = GameWorld.BuildList,
         ComponentAssemblies = [typeof(GameWorld).Assembly],
+        Services = [GameWorld.RegisterServices],
     });
 }

@@ -1,6 +1,7 @@
 using Data;
 using Easel.Core;
 using Easel.Serialization;
+using Easel.Storage;
 using Easel.Testing;
 using Manager;
 using TanselWimbo.Tests.catalogue;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Data;
+using Easel.Core;
+using Easel.Resources;
 using Easel.UI;
 using TanselWimbo.Tests.stage;
 using UI.PopUp.Save;

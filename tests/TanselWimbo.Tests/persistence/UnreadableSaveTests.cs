@@ -1,5 +1,6 @@
 using System.Text;
 using Easel.Serialization;
+using Easel.Storage;
 using Easel.Testing;
 using Manager;
 

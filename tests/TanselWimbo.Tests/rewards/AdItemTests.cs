@@ -1,4 +1,5 @@
 using Data;
+using Easel.Resources;
 using Easel.UI;
 using Manager;
 using UI.PopUp;

@@ -1,5 +1,6 @@
 using Easel.Ads;
 using Easel.Capture;
+using Easel.Core;
 using Manager;
 
 namespace TanselWimbo.Tests.rewards;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Easel.Resources;
 using Manager;
 
 namespace TanselWimbo.Tests.stage;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Data;
+using Easel.Storage;
 using Manager;
 using TanselWimbo.Tests.persistence;
 using UI.PopUp;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Data;
+using Easel.Core;
 using Easel.Platform;
 using Easel.UI;
 using Manager;

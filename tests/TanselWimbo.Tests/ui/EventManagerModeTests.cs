@@ -1,3 +1,4 @@
+using Easel.Storage;
 using Manager;
 
 namespace TanselWimbo.Tests.ui;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Easel.Input;
 using Easel.Platform;
+using Easel.UI;
 using Manager;
 using TanselWimbo.Tests.persistence;
 using TanselWimbo.Tests.stage;

@@ -1,4 +1,6 @@
 using Data;
+using Easel.Core;
+using Easel.Resources;
 using Manager;
 using UI.PopUp.Shop;
 

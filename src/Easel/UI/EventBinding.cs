@@ -1,7 +1,7 @@
 using System.Reflection;
 using Easel.Core;
 
-namespace Easel.Templates;
+namespace Easel.UI;
 
 /// <summary>
 /// A control's call declared in a file: a method of a component of the same file, or of a manager reached through
@@ -11,15 +11,17 @@ namespace Easel.Templates;
 public sealed class EventBinding
 {
     private readonly Component? _target;
-    private readonly PropertyInfo? _accessor;
+    private readonly Type? _managerType;
+    private readonly Func<object?>? _manager;
     private readonly MethodInfo _method;
     private readonly bool _hasFixedArgument;
     private readonly object? _argument;
 
-    private EventBinding(Component? target, PropertyInfo? accessor, MethodInfo method, bool hasFixedArgument, object? argument)
+    private EventBinding(Component? target, Type? managerType, Func<object?>? manager, MethodInfo method, bool hasFixedArgument, object? argument)
     {
         _target = target;
-        _accessor = accessor;
+        _managerType = managerType;
+        _manager = manager;
         _method = method;
         _hasFixedArgument = hasFixedArgument;
         _argument = argument;
@@ -27,18 +29,16 @@ public sealed class EventBinding
 
     public string MethodName => _method.Name;
 
-    public object? Argument => _argument;
-
     public static EventBinding ForComponent(Component target, MethodInfo method, bool hasFixedArgument, object? argument) =>
-        new(target, null, method, hasFixedArgument, argument);
+        new(target, null, null, method, hasFixedArgument, argument);
 
-    public static EventBinding ForManager(PropertyInfo accessor, MethodInfo method, bool hasFixedArgument, object? argument) =>
-        new(null, accessor, method, hasFixedArgument, argument);
+    public static EventBinding ForManager(Type managerType, Func<object?> manager, MethodInfo method, bool hasFixedArgument, object? argument) =>
+        new(null, managerType, manager, method, hasFixedArgument, argument);
 
     /// <summary>Calls the method. Main thread only; exceptions reach the caller.</summary>
     public void Invoke(object? eventValue)
     {
-        var target = _accessor != null ? _accessor.GetValue(null) : _target;
+        var target = _manager != null ? _manager() : _target;
         if (target is Component { Exists: false })
         {
             Log.Warning("EventBinding", $"{this}: its target has been destroyed; nothing called.");
@@ -50,5 +50,5 @@ public sealed class EventBinding
     }
 
     public override string ToString() =>
-        $"{(_accessor != null ? _accessor.DeclaringType!.Name + ".Instance" : _target?.GetType().Name)}.{_method.Name}({(_hasFixedArgument ? _argument : "")})";
+        $"{(_managerType != null ? _managerType.Name : _target?.GetType().Name)}.{_method.Name}({(_hasFixedArgument ? _argument : "")})";
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Easel.Core;
 
-namespace Easel.UI;
+namespace Easel.Core;
 
 /// <summary>
 /// The rectangle every scene object has: anchors into the parent's rectangle, a pivot, a position relative to the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Easel.Core;
 
-namespace Easel.UI;
+namespace Easel.Core;
 
 public sealed partial class RectTransform
 {

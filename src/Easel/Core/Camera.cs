@@ -1,10 +1,8 @@
 using System.Numerics;
 using Easel.Core;
 using Easel.Platform;
-using Easel.Rendering;
-using Easel.Templates;
 
-namespace Easel.UI;
+namespace Easel.Core;
 
 /// <summary>
 /// The eye that draws the stage: canvases in <see cref="RenderMode.Camera"/> are drawn by it, over its background
@@ -45,11 +43,4 @@ public sealed class Camera : Component
 
     /// <summary>A world point to screen pixels (origin bottom-left); z is kept.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world) => world;
-
-    /// <summary>
-    /// Renders what this camera sees (stage canvases only) at the given pixel size and encodes it as PNG; with
-    /// <paramref name="opaque"/> the image is RGB without alpha. Main thread only.
-    /// </summary>
-    public byte[] RenderToPng(int width, int height, bool opaque) =>
-        SkiaRenderer.Of(World).RenderToPng(width, height, RenderLayers.Camera, opaque);
 }

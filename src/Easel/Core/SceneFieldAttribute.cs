@@ -1,4 +1,4 @@
-namespace Easel.Templates;
+namespace Easel.Core;
 
 /// <summary>
 /// Marks a field or property that scene and template files set. Private members are allowed. The file's key is

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Easel.UI;
+namespace Easel.Core;
 
 /// <summary>An axis-aligned rectangle with y pointing up: (X, Y) is the lower-left corner.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)
@@ -16,8 +16,4 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     public bool Contains(Vector2 p) => p.X >= X && p.X <= XMax && p.Y >= Y && p.Y <= YMax;
 
-    public bool Overlaps(Rect other) =>
-        other.XMax > XMin && other.XMin < XMax && other.YMax > YMin && other.YMin < YMax;
-
-    public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Easel.Core;
+using Easel.Input;
 using Easel.UI;
 
-namespace Easel.Input;
+namespace Easel.UI;
 
 /// <summary>
 /// Finds what lies under a screen point, topmost first: overlay canvases above camera canvases, a higher sort order
@@ -29,7 +30,7 @@ public static class Raycaster
             foreach (var canvas in canvases)
             {
                 var camera = CameraFor(canvas);
-                Collect(canvas.SceneObject, new RaycastResult(null!, canvas, camera, screen, WorldPoint(camera, screen)), results);
+                Collect(canvas.SceneObject, new RaycastResult(canvas, camera, WorldPoint(camera, screen)), results);
             }
         }
         finally
@@ -44,14 +45,6 @@ public static class Raycaster
         var results = new List<RaycastResult>();
         RaycastAll(world, screen, results);
         return results.Count > 0 ? results[0] : null;
-    }
-
-    /// <summary>Root canvases (not inside another canvas) in hit order: the reverse of the order they are drawn in.</summary>
-    public static List<Canvas> CanvasesTopFirst(World world)
-    {
-        var canvases = new List<Canvas>();
-        RootsTopFirst(world, canvases);
-        return canvases;
     }
 
     private static void RootsTopFirst(World world, List<Canvas> into)
@@ -80,7 +73,7 @@ public static class Raycaster
         for (var i = components.Count - 1; i >= 0; i--)
         {
             if (components[i] is Graphic g && IsHit(g, ray.WorldPosition))
-                results.Add(ray with { Graphic = g });
+                results.Add(ray with { Target = g });
         }
     }
 

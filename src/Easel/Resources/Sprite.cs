@@ -1,7 +1,8 @@
 using System.Numerics;
+using Easel.Core;
 using SkiaSharp;
 
-namespace Easel.Rendering;
+namespace Easel.Resources;
 
 /// <summary>
 /// A named region of a texture with a pivot and a pixels-per-unit scale. At 100 pixels per unit (the default)

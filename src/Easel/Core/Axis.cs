@@ -1,4 +1,4 @@
-namespace Easel.UI;
+namespace Easel.Core;
 
 public enum Axis
 {

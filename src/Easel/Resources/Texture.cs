@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Easel.Rendering;
+namespace Easel.Resources;
 
 /// <summary>
 /// A decoded picture held as a Skia image. Immutable and safe to share between sprites and threads. Its pixels

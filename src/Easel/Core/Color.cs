@@ -1,7 +1,7 @@
 using System.Globalization;
 using SkiaSharp;
 
-namespace Easel.UI;
+namespace Easel.Core;
 
 /// <summary>A colour as four floats from 0 to 1: red, green, blue, alpha.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
@@ -30,8 +30,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         color = new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
         return true;
     }
-
-    public string ToHex() => $"#{ToByte(R):X2}{ToByte(G):X2}{ToByte(B):X2}{ToByte(A):X2}";
 
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
 }

@@ -1,0 +1,18 @@
+using System.Numerics;
+using Easel.Core;
+using Easel.Platform;
+
+namespace Easel.Input;
+
+/// <summary>
+/// Finds what lies under a screen point. The UI registers one on the world (its canvases and graphics); the event
+/// system asks it at every pointer event. Main thread only.
+/// </summary>
+public interface IRaycaster
+{
+    /// <summary>Fills <paramref name="results"/> with the raycast targets under a window pixel, topmost first.</summary>
+    void RaycastAll(World world, Vector2 screen, List<RaycastResult> results);
+
+    /// <summary>UI units per window pixel on a screen of that size, so a drag threshold scales with the UI.</summary>
+    float UiScale(PixelSize screen);
+}
