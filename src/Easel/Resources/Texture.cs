@@ -2,8 +2,12 @@ using SkiaSharp;
 
 namespace Easel.Resources;
 
-/// <summary>A decoded picture held as a Skia image. Immutable and safe to share between sprites and threads.</summary>
-public sealed class Texture
+/// <summary>
+/// A decoded picture held as a Skia image. Immutable and safe to share between sprites and threads. Its pixels
+/// live in native memory the garbage collector does not count, so whoever owns a texture (the resource store,
+/// a slot's thumbnail) disposes it when done rather than leaving it to a finalizer.
+/// </summary>
+public sealed class Texture : IDisposable
 {
     // The decoded pixels, looked up once: pointer picking reads single alpha bytes and must not allocate per read.
     private PixelAccess? _pixels;
@@ -36,6 +40,13 @@ public sealed class Texture
             return 0;
         var pixels = _pixels ??= PixelAccess.Of(Image);
         return pixels.AlphaAt(x, y);
+    }
+
+    /// <summary>Releases the pixels; the texture must not be drawn or read afterwards.</summary>
+    public void Dispose()
+    {
+        _pixels = null;
+        Image.Dispose();
     }
 
     private sealed class PixelAccess
