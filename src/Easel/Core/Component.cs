@@ -55,6 +55,9 @@ public abstract partial class Component
     internal bool EnableCalled { get; set; }
     internal long Order { get; set; }
 
+    /// <summary>Listed in the world's registry: from being added until it is destroyed.</summary>
+    internal bool IsRegistered { get; set; }
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();

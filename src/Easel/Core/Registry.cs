@@ -15,9 +15,9 @@ internal sealed class Registry
         nameof(Component.OnApplicationFocus), nameof(Component.OnApplicationQuit),
     ];
 
-    private readonly Dictionary<Type, List<Component>> _byType = new();
+    private readonly Dictionary<Type, RegisteredComponents> _byType = new();
     private readonly Dictionary<Type, Type[]> _matchingTypes = new();
-    private readonly Dictionary<string, List<Component>> _listeners = new();
+    private readonly Dictionary<string, RegisteredComponents> _listeners = new();
     private long _nextOrder;
 
     public List<Component> Updaters { get; } = new();
@@ -26,10 +26,11 @@ internal sealed class Registry
     public void Add(Component c)
     {
         c.Order = _nextOrder++;
+        c.IsRegistered = true;
         var type = c.GetType();
         if (!_byType.TryGetValue(type, out var list))
         {
-            _byType[type] = list = new List<Component>();
+            _byType[type] = list = new RegisteredComponents();
             _matchingTypes.Clear();
         }
         list.Add(c);
@@ -41,32 +42,31 @@ internal sealed class Registry
         foreach (var handler in overrides)
         {
             if (!_listeners.TryGetValue(handler, out var listeners))
-                _listeners[handler] = listeners = new List<Component>();
+                _listeners[handler] = listeners = new RegisteredComponents();
             listeners.Add(c);
         }
     }
 
     public void Remove(Component c)
     {
-        if (_byType.TryGetValue(c.GetType(), out var list))
-            list.Remove(c);
+        if (!c.IsRegistered)
+            return;
+        c.IsRegistered = false;
+        _byType[c.GetType()].Removed();
         foreach (var handler in Overrides(c.GetType()))
-        {
-            if (_listeners.TryGetValue(handler, out var listeners))
-                listeners.Remove(c);
-        }
+            _listeners[handler].Removed();
         // Updaters drop destroyed components themselves after the next pass.
     }
 
     public IEnumerable<Component> Listeners(string handler) =>
-        _listeners.TryGetValue(handler, out var list) ? list.ToArray() : [];
+        _listeners.TryGetValue(handler, out var list) ? list.Items.Where(c => c.IsRegistered).ToArray() : [];
 
     public Component? FindFirst(Type type, bool activeOnly, Func<Component, bool>? where = null)
     {
         Component? best = null;
         foreach (var t in MatchingTypes(type))
         {
-            foreach (var c in _byType[t])
+            foreach (var c in _byType[t].Items)
             {
                 if (best != null && c.Order >= best.Order)
                     break;
@@ -87,7 +87,7 @@ internal sealed class Registry
         var types = MatchingTypes(typeof(T));
         foreach (var t in types)
         {
-            foreach (var c in _byType[t])
+            foreach (var c in _byType[t].Items)
             {
                 if (IsLive(c, activeOnly))
                     into.Add((T)(object)c);
@@ -99,7 +99,7 @@ internal sealed class Registry
 
     public IEnumerable<Component> FindAll(Type type, bool activeOnly) =>
         MatchingTypes(type)
-            .SelectMany(t => _byType[t])
+            .SelectMany(t => _byType[t].Items)
             .Where(c => IsLive(c, activeOnly))
             .OrderBy(c => c.Order)
             .ToArray();

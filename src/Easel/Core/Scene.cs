@@ -18,7 +18,7 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> Roots => RootList;
 
-    internal List<SceneObject> RootList { get; } = new();
+    internal SiblingList RootList { get; } = new();
 
     public override string ToString() => $"{Name} ({BuildIndex})";
 

@@ -9,7 +9,7 @@ namespace Easel.Core;
 /// </summary>
 public sealed partial class SceneObject
 {
-    private readonly List<SceneObject> _children = new();
+    private readonly SiblingList _children = new();
     private readonly List<Component> _components = new();
     private string _name;
     private bool _activeSelf = true;
@@ -70,7 +70,10 @@ public sealed partial class SceneObject
     // and the renderer and the raycaster do that for every object of every frame.
     internal List<Component> ComponentList => _components;
 
-    internal List<SceneObject> ChildList => _children;
+    internal SiblingList ChildList => _children;
+
+    /// <summary>Where this object sits in its parent's (or scene's) sibling list; -1 while it sits in none.</summary>
+    internal int SiblingSlot { get; set; } = -1;
 
     /// <summary>The path from the root, names joined by '/'; used in logs and tests.</summary>
     public string Path => _parent == null ? _name : _parent.Path + "/" + _name;
@@ -128,7 +131,7 @@ public sealed partial class SceneObject
 
     public override string ToString() => Exists ? Path : $"{_name} (destroyed)";
 
-    internal List<SceneObject> Siblings() => _parent?._children ?? Scene.RootList;
+    internal SiblingList Siblings() => _parent?._children ?? Scene.RootList;
 
     internal void ThrowIfDestroyed()
     {
