@@ -47,6 +47,10 @@ public sealed partial class World
 
     public static World? CurrentOrNull => _current.Value ?? _fallback;
 
+    // The world this flow of execution runs for, without the fallback to the last world made: a worker of one
+    // test's world must not be taken for another's when the harness sorts log lines by world.
+    internal static World? CurrentInThisFlow => _current.Value;
+
     public WorldOptions Options { get; }
 
     public IPlatform Platform { get; }

@@ -32,7 +32,7 @@ public sealed partial class Harness : IDisposable
             Services = [EngineServices.Register, .. options.Services],
         });
         var world = World;
-        Log = new MemoryLogSink { Filter = () => World.CurrentOrNull == world };
+        Log = new MemoryLogSink { Filter = () => World.CurrentInThisFlow == world };
         Core.Log.AddSink(Log);
     }
 
