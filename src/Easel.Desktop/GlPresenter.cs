@@ -72,7 +72,7 @@ internal sealed unsafe class GlPresenter : IFramePresenter
         return new GlPresenter(window, context, grContext);
     }
 
-    public void Present(PixelSize size, Action<SKCanvas, PixelSize> draw)
+    public void Present(PixelSize size, Action<SKCanvas, PixelSize> draw, Func<SKCanvas, PixelSize, PixelRect>? drawChanges)
     {
         if (size.Width <= 0 || size.Height <= 0)
             return;
