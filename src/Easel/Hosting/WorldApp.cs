@@ -72,8 +72,9 @@ public sealed class WorldApp : IHostedApp, IInputSink
         if (rects.Count == 0)
             return default;
         int left = int.MaxValue, top = int.MaxValue, right = int.MinValue, bottom = int.MinValue;
-        foreach (var r in rects)
+        for (var i = 0; i < rects.Count; i++)
         {
+            var r = rects[i];
             left = Math.Min(left, r.X);
             top = Math.Min(top, r.Y);
             right = Math.Max(right, r.X + r.Width);

@@ -13,7 +13,8 @@ internal sealed class DamageRegion
     private readonly List<SKRectI> _rects = new();
     private SKRectI _screen;
 
-    public IReadOnlyList<SKRectI> Rectangles => _rects;
+    // The list itself, so the per-frame loops over it need no boxed enumerator.
+    public List<SKRectI> Rectangles => _rects;
 
     public bool IsEmpty => _rects.Count == 0;
 
