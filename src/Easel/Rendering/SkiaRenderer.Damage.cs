@@ -19,6 +19,7 @@ public sealed partial class SkiaRenderer
     private readonly DamageRegion _damage = new();
     private readonly List<PixelRect> _lastDamage = new();
     private readonly List<(SKRectI Rect, long Until)> _flashes = new();
+    private readonly List<SKRectI> _changed = new();
     private SKColor _renderedBackground;
     private bool _fullNext = true;
 
@@ -64,6 +65,12 @@ public sealed partial class SkiaRenderer
         var screen = new SKRectI(0, 0, size.Width, size.Height);
         _damage.Reset(screen);
         var full = _fullNext || size != _renderedSize || background != _renderedBackground || !FindDamage();
+        // Only what changed is tinted; the tinted parts drawn clean again are not, or the tint would never go.
+        _changed.Clear();
+        if (full)
+            _changed.Add(screen);
+        else
+            _changed.AddRange(_damage.Rectangles);
         AddExpiredFlashes();
         if (!full && _damage.Area > FullRedrawShare * size.Width * size.Height)
             full = true;
@@ -152,7 +159,7 @@ public sealed partial class SkiaRenderer
     {
         var until = Environment.TickCount64 + DamageFlashMilliseconds;
         using var paint = new SKPaint { Color = _flashTint, BlendMode = SKBlendMode.SrcOver };
-        foreach (var rect in _damage.Rectangles)
+        foreach (var rect in _changed)
         {
             canvas.DrawRect(SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height), paint);
             _flashes.Add((rect, until));
