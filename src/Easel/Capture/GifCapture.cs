@@ -98,6 +98,8 @@ public sealed partial class GifCapture : Component
         IsRecording = false;
         if (_held != null)
             Release(_heldTime + 1.0 / ClampedFrameRate);
+        // The frames are copied out as they are taken, so the render target is not needed until the next recording.
+        ReleaseTarget();
     }
 
     protected internal override void OnLateUpdate()
@@ -127,8 +129,7 @@ public sealed partial class GifCapture : Component
         IsRecording = false;
         _session?.Abandon();
         _session = null;
-        _canvas?.Dispose();
-        _target?.Dispose();
+        ReleaseTarget();
     }
 
     private int ClampedFrameRate => Math.Clamp(FrameRate, 1, 50);
@@ -162,10 +163,17 @@ public sealed partial class GifCapture : Component
     {
         if (_target != null && _target.Width == size.Width && _target.Height == size.Height)
             return;
-        _canvas?.Dispose();
-        _target?.Dispose();
+        ReleaseTarget();
         _target = new SKBitmap(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         _canvas = new SKCanvas(_target);
+    }
+
+    private void ReleaseTarget()
+    {
+        _canvas?.Dispose();
+        _target?.Dispose();
+        _canvas = null;
+        _target = null;
     }
 
     private void ReportCap()

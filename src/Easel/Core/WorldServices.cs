@@ -40,6 +40,18 @@ public sealed class WorldServices
         return made;
     }
 
+    /// <summary>
+    /// Disposes every service made so far that holds something to release (one registered under two types once),
+    /// newest first; factories never asked for are dropped unmade.
+    /// </summary>
+    internal void DisposeAll()
+    {
+        _factories.Clear();
+        foreach (var service in _made.Values.OfType<IDisposable>().Distinct().Reverse().ToList())
+            service.Dispose();
+        _made.Clear();
+    }
+
     public T Get<T>() where T : class => Find<T>() ?? throw new InvalidOperationException(
         $"This world has no {typeof(T).Name}; register one in WorldOptions.Services when the world is made.");
 }

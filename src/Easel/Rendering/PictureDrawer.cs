@@ -35,6 +35,9 @@ internal static class PictureDrawer
             canvas.DrawRect(dst, paint);
             return true;
         }
+        // A released texture (a slot's thumbnail saved over, a world being torn down) would be a native crash to draw.
+        if (sprite.Texture.IsDisposed)
+            return false;
         var image = cache.ImageOf(sprite);
         ApplyTint(paint, tint with { A = a }, cache);
         // Edges only need smoothing when they are not on the pixel grid's axes; unsmoothed draws are much cheaper.

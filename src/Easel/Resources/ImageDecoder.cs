@@ -38,11 +38,11 @@ public static class ImageDecoder
             return null;
         }
         var target = new SKImageInfo(info.Width, info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var bitmap = new SKBitmap(target);
+        // The image shares the immutable bitmap's pixels and keeps them alive; the bitmap itself is not needed after.
+        using var bitmap = new SKBitmap(target);
         var result = codec.GetPixels(target, bitmap.GetPixels());
         if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
         {
-            bitmap.Dispose();
             Log.Error("Images", $"'{name}' could not be decoded: {result}.");
             return null;
         }

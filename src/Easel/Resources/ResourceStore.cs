@@ -9,14 +9,16 @@ namespace Easel.Resources;
 /// The game's shipped resources, by path relative to the resource folder and without extension, as in
 /// "CSV/CategoryData" or "Icons/Sticker". A missing resource gives none (and a warning), never an exception.
 /// Decoded pictures are cached; loads are thread-safe so scenes can be read in the background. A folder's
-/// <c>Borders.csv</c> gives its pictures their nine-slice borders (see <see cref="BorderTables"/>).
+/// <c>Borders.csv</c> gives its pictures their nine-slice borders (see <see cref="BorderTables"/>). The store owns
+/// the decoded pixels and releases them when disposed with its world.
 /// </summary>
-public sealed class ResourceStore
+public sealed class ResourceStore : IDisposable
 {
     private static readonly string[] _textExtensions = [".csv", ".txt", ".json", ".tsv", ""];
     private static readonly string[] _pictureExtensions = [".png", ".jpg", ".jpeg"];
 
     private readonly ConcurrentDictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+    private readonly List<Texture> _placeholders = new();
     private readonly ConcurrentDictionary<Type, Func<string, object?>> _loaders = new();
     private readonly BorderTables _borders;
 
@@ -105,12 +107,15 @@ public sealed class ResourceStore
         return sprites;
     }
 
-    private static Sprite Placeholder(string name)
+    private Sprite Placeholder(string name)
     {
         const int side = 64;
         using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(side, side, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Premul));
         surface.Canvas.Clear(new SkiaSharp.SKColor(0x80, 0x80, 0x80, 0x60));
-        return Sprite.Whole(new Texture(surface.Snapshot(), name), name);
+        var texture = new Texture(surface.Snapshot(), name);
+        lock (_placeholders)
+            _placeholders.Add(texture);
+        return Sprite.Whole(texture, name);
     }
 
     /// <summary>The resource paths of the pictures directly in a folder, ordered by file name (ordinal).</summary>
@@ -157,6 +162,20 @@ public sealed class ResourceStore
                 return full;
         }
         return null;
+    }
+
+    /// <summary>Releases every decoded picture; sprites loaded from this store must not be drawn afterwards.</summary>
+    public void Dispose()
+    {
+        foreach (var sprite in _sprites.Values)
+            sprite?.Texture.Dispose();
+        _sprites.Clear();
+        lock (_placeholders)
+        {
+            foreach (var texture in _placeholders)
+                texture.Dispose();
+            _placeholders.Clear();
+        }
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');

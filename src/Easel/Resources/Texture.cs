@@ -2,8 +2,12 @@ using SkiaSharp;
 
 namespace Easel.Resources;
 
-/// <summary>A decoded picture held as a Skia image. Immutable and safe to share between sprites and threads.</summary>
-public sealed class Texture
+/// <summary>
+/// A decoded picture held as a Skia image. Immutable and safe to share between sprites and threads. Its pixels
+/// live in native memory the garbage collector does not count, so whoever owns a texture (the resource store,
+/// a slot's thumbnail) disposes it when done rather than leaving it to a finalizer.
+/// </summary>
+public sealed class Texture : IDisposable
 {
     // The decoded pixels, looked up once: pointer picking reads single alpha bytes and must not allocate per read.
     private PixelAccess? _pixels;
@@ -12,15 +16,21 @@ public sealed class Texture
     {
         Image = image;
         Name = name;
+        Width = image.Width;
+        Height = image.Height;
     }
 
     public SKImage Image { get; }
 
     public string Name { get; }
 
-    public int Width => Image.Width;
+    // Kept apart from the image, so the size of a released texture can still be asked without touching freed memory.
+    public int Width { get; }
 
-    public int Height => Image.Height;
+    public int Height { get; }
+
+    /// <summary>True once the pixels are released; such a texture draws nothing and is clear to the pointer.</summary>
+    public bool IsDisposed { get; private set; }
 
     /// <summary>Bytes of the decoded pixels (4 per pixel).</summary>
     public long ByteSize => (long)Width * Height * 4;
@@ -32,10 +42,18 @@ public sealed class Texture
     /// </summary>
     public byte AlphaAt(int x, int y)
     {
-        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+        if (IsDisposed || (uint)x >= (uint)Width || (uint)y >= (uint)Height)
             return 0;
         var pixels = _pixels ??= PixelAccess.Of(Image);
         return pixels.AlphaAt(x, y);
+    }
+
+    /// <summary>Releases the pixels. A picture still showing the texture afterwards draws nothing instead of reading freed memory.</summary>
+    public void Dispose()
+    {
+        IsDisposed = true;
+        _pixels = null;
+        Image.Dispose();
     }
 
     private sealed class PixelAccess

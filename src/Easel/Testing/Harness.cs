@@ -94,6 +94,9 @@ public sealed partial class Harness : IDisposable
     public void Dispose()
     {
         Core.Log.RemoveSink(Log);
+        _probe?.Dispose();
+        _probe = null;
+        World.Dispose();
         if (_ownsDataFolder && Directory.Exists(DataFolder))
         {
             try

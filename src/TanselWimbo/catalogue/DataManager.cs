@@ -75,6 +75,9 @@ public partial class DataManager : Singleton<DataManager>
         InitItemTable();
         foreach (var category in CategoryList)
             category.ItemDataList = LoadSprites(category);
+        // A rebuilt catalogue reads the slots afresh; the thumbnails decoded last time are not shown again.
+        foreach (var slot in SaveDataList ?? [])
+            slot.ReleaseThumbnail();
         SaveDataList = [];
         for (int n = 0; n < SaveManager.SlotCount; n++)
             SaveDataList.Add(new SaveInfo(SaveManager.LoadData(n)));

@@ -40,6 +40,16 @@ public class SaveInfo
     }
 
     /// <summary>
+    /// Frees the thumbnail's pixels now (they are native memory the collector does not count) when this slot's
+    /// record is replaced or emptied; the slot then shows no picture.
+    /// </summary>
+    public void ReleaseThumbnail()
+    {
+        SaveSprite?.Texture.Dispose();
+        SaveSprite = null;
+    }
+
+    /// <summary>
     /// Larger than any screen the game saves from. A slot file of a few bytes may claim a picture of 8192 × 8192,
     /// which would cost a quarter of a gigabyte per slot to decode; such a thumbnail is refused from its header.
     /// </summary>

@@ -90,7 +90,7 @@ public class SaveCellView : RecycledCell
         if (_info != null)
         {
             _info.SaveDataFile = null;
-            _info.SaveSprite = null;
+            _info.ReleaseThumbnail();
         }
         CellUpdate();
         SavePageScrollController.ReloadData?.Invoke();

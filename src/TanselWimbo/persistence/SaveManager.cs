@@ -124,7 +124,10 @@ public static class SaveManager
         File.Delete(path);
         var slots = DataManager.Instance.SaveDataList;
         if (slots != null && SaveNum >= 0 && SaveNum < slots.Count)
+        {
+            slots[SaveNum].ReleaseThumbnail();
             slots[SaveNum] = new SaveInfo(null);
+        }
     }
 
     /// <summary>The file of slot <paramref name="SaveNum"/>: "ch001_save" + number + ".sav" in the data folder.</summary>

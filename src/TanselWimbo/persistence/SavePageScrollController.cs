@@ -101,7 +101,9 @@ public class SavePageScrollController : ViewController, IRecycledListDelegate
             EventManager.Instance.ReportWriteFailure($"Slot {index}", e);
             return;
         }
-        DataManager.Instance.SaveDataList[index] = new SaveInfo(SaveManager.LoadData(index));
+        var slots = DataManager.Instance.SaveDataList;
+        slots[index].ReleaseThumbnail();
+        slots[index] = new SaveInfo(SaveManager.LoadData(index));
         Reload();
         Scroller?.JumpToDataIndex(index - 1, 0, 0, true);
     }

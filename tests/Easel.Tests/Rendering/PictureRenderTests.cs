@@ -35,6 +35,23 @@ public sealed class PictureRenderTests
         ColorAssert.Near(SKColors.White, scene.PixelAt(20, 60));
     }
 
+    [Fact]
+    public void A_picture_whose_texture_was_released_draws_nothing_and_lets_the_pointer_through()
+    {
+        using var scene = new RenderScene();
+        var sprite = TestSprites.Solid(8, 8, SKColors.Red);
+        var picture = scene.Picture(100, 100, 50, 50, sprite);
+        picture.AlphaHitThreshold = 0.1f;
+        ColorAssert.Near(SKColors.Red, scene.PixelAt(125, 125));
+
+        sprite.Texture.Dispose();
+        picture.Color = new Color(1, 1, 1, 0.99f);
+
+        ColorAssert.Near(SKColors.White, scene.PixelAt(125, 125));
+        Assert.Equal(8, sprite.Texture.Width);
+        Assert.False(picture.HitTest(picture.Transform.LocalToWorldPoint(picture.Transform.Rect.Center)));
+    }
+
     // A 100 × 100 sprite, red left / blue right and green top / yellow bottom, tiled over 250 × 150 from the
     // lower-left corner: tile columns repeat every 100 px (50 with multiplier 2) and the top row is cut, showing
     // the sprite's lower part.

@@ -99,6 +99,7 @@ public class SavePageTests
         using var scene = new SavePageScene();
         scene.SaveEarlier(0, StageWithText());
         var before = Slots[0];
+        var thumbnailBefore = before.SaveSprite!.Texture.Image;
         var bytesBefore = File.ReadAllBytes(SlotFile(0));
         scene.Play.Place("Character", 2);
         scene.Open();
@@ -115,10 +116,13 @@ public class SavePageTests
             Assert.NotSame(before, Slots[0]);
             StageAssert.Same(scene.Play.Game.ExtractData(), Slots[0].SaveDataFile!, withImage: false);
             Assert.Same(Slots[0].SaveSprite, scene.Cell(0).saveImagePanel!.Sprite);
+            // The replaced thumbnail's pixels are freed at once, not left to a finalizer.
+            Assert.Equal(IntPtr.Zero, thumbnailBefore.Handle);
         }
         else
         {
             Assert.Same(before, Slots[0]);
+            Assert.NotEqual(IntPtr.Zero, thumbnailBefore.Handle);
             Assert.Equal(bytesBefore, File.ReadAllBytes(SlotFile(0)));
         }
     }
@@ -187,6 +191,7 @@ public class SavePageTests
         using var scene = new SavePageScene();
         scene.SaveEarlier(2, StageWithText());
         scene.Open();
+        var thumbnail = Slots[2].SaveSprite!.Texture.Image;
 
         scene.TapDelete(2);
         var question = scene.WaitForQuestion().SceneObject;
@@ -198,6 +203,7 @@ public class SavePageTests
         Assert.Null(Slots[2].SaveDataFile);
         Assert.Null(scene.Cell(2).saveImagePanel!.Sprite);
         Assert.Equal(Color.Clear, scene.Cell(2).saveImagePanel!.Color);
+        Assert.Equal(IntPtr.Zero, thumbnail.Handle);
     }
 
     [Fact]
