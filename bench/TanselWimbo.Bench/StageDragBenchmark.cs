@@ -65,6 +65,16 @@ public class StageDragBenchmark
         _surface.Flush();
     }
 
+    [Benchmark(Description = "frame while dragging, only the change redrawn on the kept frame")]
+    public void DraggingInParts()
+    {
+        _pointer += new Vector2((_step++ & 1) == 0 ? 6 : -6, 0);
+        _scene.Harness.Input.PointerMove(0, new Vector2(_pointer.X, _size.Height - _pointer.Y));
+        _scene.Harness.World.Step();
+        _renderer.RenderChanges(_surface.Canvas, _size);
+        _surface.Flush();
+    }
+
     [Benchmark(Description = "drag update of the frame alone, nothing drawn")]
     public void DraggingWithoutDrawing()
     {

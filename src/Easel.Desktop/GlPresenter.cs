@@ -6,7 +6,10 @@ using SkiaSharp;
 namespace Easel.Desktop;
 
 /// <summary>
-/// Skia on the window's OpenGL context, drawing straight into framebuffer 0. The GL functions come from Skia's own
+/// Skia on the window's OpenGL context. The frame is kept in an off-screen GPU surface where only what changed is
+/// drawn again; each present copies that whole surface into framebuffer 0, whose contents are undefined after a swap
+/// (so no buffer age is needed: the copy is one textured quad). Without an off-screen surface it draws whole frames
+/// straight into framebuffer 0. The GL functions come from Skia's own
 /// native lookup: SDL's proc-address lookup hands Skia entry points it cannot use (the egl* names crash it).
 /// </summary>
 internal sealed unsafe class GlPresenter : IFramePresenter
@@ -21,6 +24,10 @@ internal sealed unsafe class GlPresenter : IFramePresenter
     private GRBackendRenderTarget? _target;
     private SKSurface? _surface;
     private PixelSize _surfaceSize;
+    private SKSurface? _frame;
+    private PixelSize _frameSize;
+    private bool _noFrame;
+    private readonly SKPaint _copy = new() { BlendMode = SKBlendMode.Src };
 
     private GlPresenter(SDL_Window* window, SDL_GLContextState* glContext, GRContext grContext)
     {
@@ -72,13 +79,23 @@ internal sealed unsafe class GlPresenter : IFramePresenter
         return new GlPresenter(window, context, grContext);
     }
 
-    public void Present(PixelSize size, Action<SKCanvas, PixelSize> draw)
+    public void Present(PixelSize size, Action<SKCanvas, PixelSize> draw, Func<SKCanvas, PixelSize, PixelRect>? drawChanges)
     {
         if (size.Width <= 0 || size.Height <= 0)
             return;
         SDL3.SDL_GL_MakeCurrent(_window, _glContext);
         var surface = SurfaceFor(size);
-        draw(surface.Canvas, size);
+        var frame = drawChanges == null ? null : FrameFor(size);
+        if (frame is null)
+        {
+            draw(surface.Canvas, size);
+        }
+        else
+        {
+            drawChanges!(frame.Canvas, size);
+            surface.Canvas.ResetMatrix();
+            surface.Canvas.DrawSurface(frame, 0, 0, _copy);
+        }
         _grContext.Flush();
         SDL3.SDL_GL_SwapWindow(_window);
     }
@@ -96,8 +113,26 @@ internal sealed unsafe class GlPresenter : IFramePresenter
         return _surface;
     }
 
+    /// <summary>The kept frame: an off-screen surface of the window's size, or null when the driver gives none.</summary>
+    private SKSurface? FrameFor(PixelSize size)
+    {
+        if (_noFrame || (_frame is not null && _frameSize == size))
+            return _frame;
+        _frame?.Dispose();
+        _frame = SKSurface.Create(_grContext, false, new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        _frameSize = size;
+        if (_frame is null)
+        {
+            _noFrame = true;
+            Log.Warning("Host", $"No {size} off-screen GPU surface; drawing whole frames instead.");
+        }
+        return _frame;
+    }
+
     public void Dispose()
     {
+        _frame?.Dispose();
+        _copy.Dispose();
         _surface?.Dispose();
         _target?.Dispose();
         _grContext.AbandonContext(false);

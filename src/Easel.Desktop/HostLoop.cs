@@ -24,6 +24,7 @@ internal sealed unsafe class HostLoop
     private readonly DesktopPlatform _platform;
     private readonly InputTranslator _input;
     private readonly Action<SkiaSharp.SKCanvas, PixelSize> _render;
+    private readonly Func<SkiaSharp.SKCanvas, PixelSize, PixelRect> _renderChanges;
     private bool _closeRequested;
     private bool _needsPaint = true;
     private bool _paused;
@@ -40,6 +41,7 @@ internal sealed unsafe class HostLoop
         _platform = platform;
         _input = new InputTranslator(app.Input);
         _render = app.Render;
+        _renderChanges = app.RenderChanges;
         SyncSize();
         _platform.HasFocus = window.HasInputFocus;
     }
@@ -117,7 +119,7 @@ internal sealed unsafe class HostLoop
 
     private void Present()
     {
-        _window.Present(_render);
+        _window.Present(_render, _renderChanges);
         _needsPaint = false;
         if (_presentedOnce)
             return;

@@ -9,6 +9,10 @@ internal interface IFramePresenter : IDisposable
     /// <summary>Short name for the log ("OpenGL", "CPU raster").</summary>
     string Name { get; }
 
-    /// <summary>Draws one frame of <paramref name="size"/> pixels with <paramref name="draw"/> and shows it. Main thread.</summary>
-    void Present(PixelSize size, Action<SKCanvas, PixelSize> draw);
+    /// <summary>
+    /// Draws one frame of <paramref name="size"/> pixels and shows it. A presenter that keeps the last frame may draw
+    /// with <paramref name="drawChanges"/> instead, which redraws only what changed there and says where; the others
+    /// draw whole frames with <paramref name="draw"/>. Main thread.
+    /// </summary>
+    void Present(PixelSize size, Action<SKCanvas, PixelSize> draw, Func<SKCanvas, PixelSize, PixelRect>? drawChanges);
 }

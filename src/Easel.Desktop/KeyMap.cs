@@ -31,6 +31,7 @@ internal static class KeyMap
         SDL_Keycode.SDLK_F1 => Key.F1,
         SDL_Keycode.SDLK_F2 => Key.F2,
         SDL_Keycode.SDLK_F3 => Key.F3,
+        SDL_Keycode.SDLK_F4 => Key.F4,
         SDL_Keycode.SDLK_F11 => Key.F11,
         SDL_Keycode.SDLK_F12 => Key.F12,
         _ => Key.Unknown,

@@ -124,7 +124,8 @@ internal sealed unsafe class WindowSession : IDisposable
     public bool IsMinimized =>
         (SDL3.SDL_GetWindowFlags(_window) & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_HIDDEN)) != 0;
 
-    public void Present(Action<SkiaSharp.SKCanvas, PixelSize> draw) => _presenter?.Present(PixelSize, draw);
+    public void Present(Action<SkiaSharp.SKCanvas, PixelSize> draw, Func<SkiaSharp.SKCanvas, PixelSize, PixelRect>? drawChanges = null) =>
+        _presenter?.Present(PixelSize, draw, drawChanges);
 
     /// <summary>Shows an error in the system's message box over the window and waits until the player closes it.</summary>
     public void ShowError(string title, string message)

@@ -20,6 +20,7 @@ public sealed class WorldApp : IHostedApp, IInputSink
     private EventSystem? _events;
     private SkiaRenderer? _renderer;
     private readonly FrameTimeReadout _readout = new();
+    private bool _readoutDrawn;
 
     public WorldApp(Func<IPlatform, World> createWorld) => _createWorld = createWorld;
 
@@ -55,6 +56,33 @@ public sealed class WorldApp : IHostedApp, IInputSink
         _readout.Draw(canvas);
     }
 
+    public PixelRect RenderChanges(SKCanvas canvas, PixelSize size)
+    {
+        // The readout is drawn over the kept frame, so while it shows (and once after) every frame is drawn whole.
+        if (_readout.Visible || _readoutDrawn)
+            _renderer!.Invalidate();
+        _renderer!.RenderChanges(canvas, size);
+        _readout.Draw(canvas);
+        _readoutDrawn = _readout.Visible;
+        return Bounds(_renderer.LastDamage);
+    }
+
+    private static PixelRect Bounds(IReadOnlyList<PixelRect> rects)
+    {
+        if (rects.Count == 0)
+            return default;
+        int left = int.MaxValue, top = int.MaxValue, right = int.MinValue, bottom = int.MinValue;
+        for (var i = 0; i < rects.Count; i++)
+        {
+            var r = rects[i];
+            left = Math.Min(left, r.X);
+            top = Math.Min(top, r.Y);
+            right = Math.Max(right, r.X + r.Width);
+            bottom = Math.Max(bottom, r.Y + r.Height);
+        }
+        return new PixelRect(left, top, right - left, bottom - top);
+    }
+
     public IFrameScript LoadScript(string path, Func<string, PixelRect?, bool> writeScreenshot) =>
         new InputScriptPlayer(InputScript.Load(path), World, Input, writeScreenshot);
 
@@ -73,11 +101,14 @@ public sealed class WorldApp : IHostedApp, IInputSink
     void IInputSink.Wheel(Vector2 position, Vector2 delta) => _events?.Wheel(position, delta);
     void IInputSink.Key(Key key, bool down, KeyModifiers modifiers)
     {
-        // Developer keys: F12 writes the object tree with rectangles to the log, F3 shows the frame time.
+        // Developer keys: F12 writes the object tree with rectangles to the log, F3 shows the frame time, F4 tints
+        // what each frame redraws.
         if (down && key == Key.F12 && _world != null)
             Log.Info("Debug", "Object tree:\n" + SceneTreePrinter.Print(_world));
         else if (down && key == Key.F3)
             _readout.Visible = !_readout.Visible;
+        else if (down && key == Key.F4 && _renderer != null)
+            _renderer.ShowDamage = !_renderer.ShowDamage;
         else
             _events?.Key(key, down, modifiers);
     }

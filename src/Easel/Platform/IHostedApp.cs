@@ -23,6 +23,16 @@ public interface IHostedApp
     /// <summary>Draws the current frame on a canvas of the given pixel size (already cleared by nobody).</summary>
     void Render(SKCanvas canvas, PixelSize size);
 
+    /// <summary>
+    /// Draws the current frame onto a canvas that still holds the last frame drawn through this method (a kept
+    /// bitmap), redrawing only what changed. Returns the part of the canvas that changed, for the host to show.
+    /// </summary>
+    PixelRect RenderChanges(SKCanvas canvas, PixelSize size)
+    {
+        Render(canvas, size);
+        return new PixelRect(0, 0, size.Width, size.Height);
+    }
+
     /// <summary>The window was minimized or hidden (true) or shown again (false).</summary>
     void Pause(bool paused);
 

@@ -11,6 +11,14 @@ internal static class PictureDrawer
     private static readonly SKSamplingOptions _upscale = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly SKSamplingOptions _downscale = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
+    /// <summary>The part of the picture's own space (y down) that a draw can touch.</summary>
+    public static SKRect Bounds(Picture picture)
+    {
+        var dst = SceneDrawer.ToSkRect(picture.DrawnRect());
+        dst.Offset(picture.DrawOffset.X, -picture.DrawOffset.Y);
+        return dst;
+    }
+
     public static bool Draw(SKCanvas canvas, Picture picture, SKMatrix device, float alpha, SKPaint paint, RenderCache cache)
     {
         var tint = picture.Color;

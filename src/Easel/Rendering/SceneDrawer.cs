@@ -17,9 +17,17 @@ internal sealed class SceneDrawer(RenderCache cache)
 
     private readonly SKPaint _paint = new() { IsAntialias = true };
 
-    public int GraphicsDrawn { get; private set; }
+    public int GraphicsDrawn { get; set; }
 
     private readonly List<Canvas> _roots = new();
+
+    // What the walk does besides drawing: the list it fills while collecting, or the list it culls by while it
+    // draws part of a frame. Captures use neither.
+    private List<DrawnGraphic>? _collected;
+    private List<DrawnGraphic>? _drawn;
+    private SKRectI _cull;
+    private int _cursor;
+    private SKRectI _screen = new(int.MinValue / 2, int.MinValue / 2, int.MaxValue / 2, int.MaxValue / 2);
 
     /// <summary>Lays every active root canvas out for a screen of the given size.</summary>
     public void LayOut(World world, PixelSize size)
@@ -35,7 +43,36 @@ internal sealed class SceneDrawer(RenderCache cache)
     /// is mapped from its current layout to the layout it would have at that size, so captures of another size than
     /// the window need no relayout.
     /// </summary>
-    public void Draw(World world, SKCanvas canvas, PixelSize target, RenderLayers layers, bool fitToTarget)
+    public void Draw(World world, SKCanvas canvas, PixelSize target, RenderLayers layers, bool fitToTarget) =>
+        Walk(world, canvas, target, layers, fitToTarget);
+
+    /// <summary>
+    /// Lists every graphic a window frame of the given size would draw, in drawing order, with the pixels it
+    /// covers. Draws nothing.
+    /// </summary>
+    public void Collect(World world, PixelSize target, List<DrawnGraphic> into)
+    {
+        into.Clear();
+        _collected = into;
+        _screen = new SKRectI(0, 0, target.Width, target.Height);
+        Walk(world, null, target, RenderLayers.All, fitToTarget: false);
+        _collected = null;
+    }
+
+    /// <summary>
+    /// Draws a window frame again inside <paramref name="cull"/> only (the caller clips the canvas to it): the
+    /// graphics of <paramref name="drawn"/>, the list <see cref="Collect"/> made for this frame, that reach it.
+    /// </summary>
+    public void DrawPart(World world, SKCanvas canvas, PixelSize target, List<DrawnGraphic> drawn, SKRectI cull)
+    {
+        _drawn = drawn;
+        _cull = cull;
+        _cursor = 0;
+        Walk(world, canvas, target, RenderLayers.All, fitToTarget: false);
+        _drawn = null;
+    }
+
+    private void Walk(World world, SKCanvas? canvas, PixelSize target, RenderLayers layers, bool fitToTarget)
     {
         GraphicsDrawn = 0;
         var toTarget = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, target.Height);
@@ -45,13 +82,13 @@ internal sealed class SceneDrawer(RenderCache cache)
             if ((layers & LayerOf(root)) == 0)
                 continue;
             var fit = fitToTarget ? FitFor(root, target) : Matrix3x2.Identity;
-            DrawTree(canvas, root.SceneObject, fit * toTarget, 1f);
+            DrawTree(canvas, root.SceneObject, fit * toTarget, 1f, _screen);
         }
         _roots.Clear();
-        canvas.ResetMatrix();
+        canvas?.ResetMatrix();
     }
 
-    private void DrawTree(SKCanvas canvas, SceneObject o, Matrix3x2 worldToDevice, float alpha)
+    private void DrawTree(SKCanvas? canvas, SceneObject o, Matrix3x2 worldToDevice, float alpha, SKRectI clip)
     {
         if (!o.ActiveInHierarchy)
             return;
@@ -68,20 +105,61 @@ internal sealed class SceneDrawer(RenderCache cache)
         var device = ToSk(_flipY * o.Transform.LocalToWorld * worldToDevice);
         if (mask != null)
         {
-            canvas.Save();
-            canvas.SetMatrix(device);
-            canvas.ClipRect(ToSkRect(o.Transform.Rect), SKClipOperation.Intersect, antialias: !IsAxisAligned(device));
+            if (canvas == null)
+            {
+                clip = Covered(device, ToSkRect(o.Transform.Rect), clip);
+            }
+            else
+            {
+                canvas.Save();
+                canvas.SetMatrix(device);
+                canvas.ClipRect(ToSkRect(o.Transform.Rect), SKClipOperation.Intersect, antialias: !IsAxisAligned(device));
+            }
         }
         foreach (var c in o.ComponentList)
         {
-            if (c is Graphic { Enabled: true } graphic && DrawGraphic(canvas, graphic, device, alpha))
-                GraphicsDrawn++;
+            if (c is Graphic { Enabled: true } graphic)
+                Visit(canvas, graphic, device, alpha, clip);
         }
         foreach (var child in o.ChildList)
-            DrawTree(canvas, child, worldToDevice, alpha);
+            DrawTree(canvas, child, worldToDevice, alpha, clip);
         if (mask != null)
-            canvas.Restore();
+            canvas?.Restore();
     }
+
+    private void Visit(SKCanvas? canvas, Graphic graphic, SKMatrix device, float alpha, SKRectI clip)
+    {
+        if (canvas == null)
+        {
+            var bounds = Covered(device, LocalBounds(graphic), clip);
+            _collected!.Add(new DrawnGraphic(graphic, device, alpha, graphic.LookVersion, graphic.Transform.Rect, bounds));
+            return;
+        }
+        if (_drawn != null && !_drawn[_cursor++].Bounds.IntersectsWith(_cull))
+            return;
+        if (DrawGraphic(canvas, graphic, device, alpha))
+            GraphicsDrawn++;
+    }
+
+    /// <summary>
+    /// The window pixels a drawing of <paramref name="local"/> under <paramref name="device"/> can touch inside
+    /// <paramref name="clip"/>: rounded out, with a pixel more on each side for smoothed edges.
+    /// </summary>
+    private static SKRectI Covered(SKMatrix device, SKRect local, SKRectI clip)
+    {
+        if (local.IsEmpty)
+            return SKRectI.Empty;
+        var mapped = device.MapRect(local);
+        var pixels = SKRectI.Inflate(SKRectI.Ceiling(mapped, outwards: true), 1, 1);
+        return SKRectI.Intersect(pixels, clip);
+    }
+
+    private static SKRect LocalBounds(Graphic graphic) => graphic switch
+    {
+        Picture picture => PictureDrawer.Bounds(picture),
+        Text text => TextDrawer.Bounds(text),
+        _ => SKRect.Empty,
+    };
 
     private bool DrawGraphic(SKCanvas canvas, Graphic graphic, SKMatrix device, float alpha)
     {

@@ -39,7 +39,7 @@ public sealed partial class SkiaRenderer
     /// <summary>How many graphics the last render (window frame or capture) drew.</summary>
     public int LastGraphicsDrawn => _drawer.GraphicsDrawn;
 
-    public bool NeedsRenderAt(PixelSize size) => _world.VisualVersion != _renderedVersion || size != _renderedSize;
+    public bool NeedsRenderAt(PixelSize size) => _world.VisualVersion != _renderedVersion || size != _renderedSize || FlashesPending;
 
     /// <summary>
     /// Draws a window frame of the given size: lays the root canvases out for it, clears to the main camera's
@@ -57,6 +57,8 @@ public sealed partial class SkiaRenderer
         _drawer.Draw(_world, canvas, size, RenderLayers.All, fitToTarget: false);
         _renderedVersion = version;
         _renderedSize = size;
+        // Whatever canvas the next kept-frame render gets, this frame was not drawn on it.
+        _fullNext = true;
         FramesDrawn++;
     }
 

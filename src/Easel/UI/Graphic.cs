@@ -40,7 +40,11 @@ public abstract class Graphic : Component
     /// <summary>Tells the renderer the next frame differs. Call from any setter that changes how this looks.</summary>
     protected void SetDirty()
     {
+        LookVersion++;
         if (Exists)
             World.MarkVisualChange();
     }
+
+    /// <summary>Counts the changes to how this looks, so the renderer can tell which graphics to draw again.</summary>
+    internal long LookVersion { get; private set; }
 }

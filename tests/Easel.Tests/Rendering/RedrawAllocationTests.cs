@@ -46,8 +46,10 @@ public class RedrawAllocationTests
         return (scene, moved);
     }
 
-    [Fact]
-    public void Redrawing_a_moved_picture_allocates_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Redrawing_a_moved_picture_allocates_nothing(bool inParts)
     {
         var (scene, moved) = Stage();
         using var _ = scene;
@@ -61,7 +63,10 @@ public class RedrawAllocationTests
         {
             moved.Transform.AnchoredPosition = new Vector2(300 + i % 7, 600);
             scene.Harness.Step();
-            renderer.RenderIfNeeded(surface.Canvas, size);
+            if (inParts)
+                renderer.RenderChanges(surface.Canvas, size);
+            else
+                renderer.RenderIfNeeded(surface.Canvas, size);
         });
 
         Assert.True(renderer.FramesDrawn - drawn >= 50, "The moved picture did not make the renderer draw.");

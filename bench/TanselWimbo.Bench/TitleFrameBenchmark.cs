@@ -1,0 +1,66 @@
+using BenchmarkDotNet.Attributes;
+using Easel.Platform;
+using Easel.Rendering;
+using Easel.Testing;
+using Manager;
+using SkiaSharp;
+
+namespace TanselWimbo.Bench;
+
+/// <summary>
+/// A frame of the title scene at rest (720 × 1280, CPU raster), where only the start button pulses: drawn in parts
+/// onto the kept frame, against the same frame drawn whole.
+/// </summary>
+[MemoryDiagnoser]
+public class TitleFrameBenchmark
+{
+    private static readonly PixelSize _size = new(720, 1280);
+
+    private Harness _harness = null!;
+    private SKSurface _surface = null!;
+    private SkiaRenderer _renderer = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _harness = new Harness(new HarnessOptions
+        {
+            ResourceRoot = CataloguePictures.Resources,
+            BuildList = GameWorld.BuildList,
+            ComponentAssemblies = [typeof(GameWorld).Assembly],
+            Services = [GameWorld.RegisterServices],
+        });
+        DataManager.Instance.Initialize();
+        _harness.World.Scenes.LoadSceneNow(1);
+        _harness.Step(30);
+        _surface = SKSurface.Create(new SKImageInfo(_size.Width, _size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        _renderer = SkiaRenderer.Of(_harness.World);
+        _renderer.RenderChanges(_surface.Canvas, _size);
+        _harness.World.Step();
+        _renderer.RenderChanges(_surface.Canvas, _size);
+        Console.WriteLine($"// a pulse frame redraws {string.Join(", ", _renderer.LastDamage)} (whole: {_renderer.LastFrameWasFull})");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _surface.Dispose();
+        _harness.Dispose();
+    }
+
+    [Benchmark(Description = "title frame, the pulse redrawn on the kept frame")]
+    public void InParts()
+    {
+        _harness.World.Step();
+        _renderer.RenderChanges(_surface.Canvas, _size);
+        _surface.Flush();
+    }
+
+    [Benchmark(Baseline = true, Description = "title frame drawn whole")]
+    public void Whole()
+    {
+        _harness.World.Step();
+        _renderer.Render(_surface.Canvas, _size);
+        _surface.Flush();
+    }
+}

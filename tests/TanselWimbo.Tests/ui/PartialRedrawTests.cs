@@ -1,0 +1,81 @@
+using System.Numerics;
+using Easel.Platform;
+using Easel.Rendering;
+using Easel.Testing;
+using SkiaSharp;
+
+namespace TanselWimbo.Tests.ui;
+
+/// <summary>The game's own scenes drawn in parts onto a kept frame look exactly like the same frames drawn whole.</summary>
+[Collection(PlaySceneCollection.Name)]
+public class PartialRedrawTests
+{
+    private static readonly PixelSize _screen = new(720, 1280);
+
+    [Fact]
+    public void Dragging_browsing_and_opening_a_tab_on_the_play_scene_redraw_like_full_frames()
+    {
+        using var play = new PlayScene();
+        for (var i = 1; i <= 6; i++)
+            play.Place(i % 2 == 0 ? "Sticker" : "Deco", i);
+        play.Harness.Step();
+        var item = play.Place("Sticker", 3);
+        var press = play.ScreenOf(item.SceneObject);
+        var h = play.Harness;
+        var steps = new List<(string Name, Action Act)>
+        {
+            ("press", () => h.Press(press)),
+            ("drag", () => h.Move(press + new Vector2(30, 0))),
+            ("drag on", () => h.Move(press + new Vector2(55.5f, -33.3f))),
+            ("drag further", () => h.Move(press + new Vector2(90, -80))),
+            ("release", () => h.Release(press + new Vector2(90, -80))),
+            ("settle", () => h.Step(20)),
+            ("tab", () => play.TapTab("Deco")),
+            ("tab settles", () => h.Step(30)),
+        };
+        var drawnInParts = AssertPartsEqualWhole(h, steps);
+        Assert.True(drawnInParts >= 3, $"only {drawnInParts} frames were drawn in parts");
+    }
+
+    [Fact]
+    public void The_title_pulse_redraws_only_the_button_and_like_full_frames()
+    {
+        using var play = new PlayScene(beforeLoad: null);
+        play.World.Scenes.LoadSceneNow(1);
+        var h = play.Harness;
+        h.Step(5);
+        var steps = Enumerable.Range(0, 12).Select(i => ($"pulse {i}", (Action)(() => h.Step(3)))).ToList();
+        var drawnInParts = AssertPartsEqualWhole(h, steps, onFrame: renderer =>
+        {
+            var covered = renderer.LastDamage.Sum(r => (long)r.Width * r.Height);
+            Assert.InRange(covered, 1, _screen.Width * _screen.Height / 4);
+        });
+        Assert.Equal(steps.Count, drawnInParts);
+    }
+
+    /// <summary>Plays the steps; after each, draws in parts onto the kept frame and whole onto another, and compares.</summary>
+    private static int AssertPartsEqualWhole(Harness h, List<(string Name, Action Act)> steps, Action<SkiaRenderer>? onFrame = null)
+    {
+        var renderer = h.Renderer;
+        using var kept = new SKBitmap(_screen.Width, _screen.Height);
+        using var keptCanvas = new SKCanvas(kept);
+        using var whole = new SKBitmap(_screen.Width, _screen.Height);
+        using var wholeCanvas = new SKCanvas(whole);
+        renderer.RenderChanges(keptCanvas, _screen);
+        var inParts = 0;
+        foreach (var (name, act) in steps)
+        {
+            act();
+            renderer.RenderChanges(keptCanvas, _screen);
+            if (!renderer.LastFrameWasFull)
+            {
+                inParts++;
+                onFrame?.Invoke(renderer);
+            }
+            renderer.Invalidate();
+            renderer.RenderChanges(wholeCanvas, _screen);
+            Assert.True(whole.GetPixelSpan().SequenceEqual(kept.GetPixelSpan()), $"{name}: the frame drawn in parts differs from the whole frame");
+        }
+        return inParts;
+    }
+}
