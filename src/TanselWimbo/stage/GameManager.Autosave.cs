@@ -15,7 +15,8 @@ public partial class GameManager
     public const double AutosaveDelay = 2.0;
 
     /// <summary>A stream of changes with no pause in it is still saved this long after its first change.</summary>
-    public const double AutosaveLongestWait = 3.0;
+    // A little under the 3 s we promise, so the frame that runs the save and the write itself still fit inside it.
+    public const double AutosaveLongestWait = 2.75;
 
     private double? _autosaveDue;
     private double _firstUnsavedChange;
