@@ -162,9 +162,9 @@ public static class TypeReferences
                         Add(member.DecodeFieldSignature(this, null));
                     break;
                 case HandleKind.MethodSpecification:
-                    var spec = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    Entity(spec.Method);
-                    foreach (var argument in spec.DecodeSignature(this, null))
+                    var instantiation = md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    Entity(instantiation.Method);
+                    foreach (var argument in instantiation.DecodeSignature(this, null))
                         Add(argument);
                     break;
             }
