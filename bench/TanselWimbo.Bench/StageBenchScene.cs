@@ -10,7 +10,15 @@ public sealed class StageBenchScene : IDisposable
 {
     public StageBenchScene()
     {
-        Harness = new Harness(new HarnessOptions
+        Harness = GameHarness();
+        Harness.World.Scenes.LoadSceneNow(2);
+        Harness.Step(3);
+    }
+
+    /// <summary>A headless world of the game with its catalogue built, before any scene is loaded.</summary>
+    public static Harness GameHarness()
+    {
+        var harness = new Harness(new HarnessOptions
         {
             ResourceRoot = CataloguePictures.Resources,
             BuildList = GameWorld.BuildList,
@@ -18,8 +26,7 @@ public sealed class StageBenchScene : IDisposable
             Services = [GameWorld.RegisterServices],
         });
         DataManager.Instance.Initialize();
-        Harness.World.Scenes.LoadSceneNow(2);
-        Harness.Step(3);
+        return harness;
     }
 
     public Harness Harness { get; }

@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Easel.Platform;
 using Easel.Rendering;
 using Easel.Testing;
-using Manager;
 using SkiaSharp;
 
 namespace TanselWimbo.Bench;
@@ -23,14 +22,7 @@ public class TitleFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _harness = new Harness(new HarnessOptions
-        {
-            ResourceRoot = CataloguePictures.Resources,
-            BuildList = GameWorld.BuildList,
-            ComponentAssemblies = [typeof(GameWorld).Assembly],
-            Services = [GameWorld.RegisterServices],
-        });
-        DataManager.Instance.Initialize();
+        _harness = StageBenchScene.GameHarness();
         _harness.World.Scenes.LoadSceneNow(1);
         _harness.Step(30);
         _surface = SKSurface.Create(new SKImageInfo(_size.Width, _size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
