@@ -22,11 +22,19 @@ internal sealed class SceneDrawer(RenderCache cache)
     private readonly List<Canvas> _roots = new();
 
     // What the walk does besides drawing: the list it fills while collecting, or the list it culls by while it
-    // draws part of a frame. Captures use neither.
+    // draws part of a frame, and which of the frame's graphics (by their place in that list) it draws at all.
+    // Captures use none of them.
     private List<DrawnGraphic>? _collected;
     private List<DrawnGraphic>? _drawn;
     private SKRectI _cull;
     private int _cursor;
+    private int _from;
+    private int _to = int.MaxValue;
+
+    // The masks above the object being walked, and the subtree whose place a collect notes.
+    private readonly List<(SKMatrix Device, SKRect Rect)> _masks = new();
+    private SceneObject? _marked;
+    private SubtreePlace? _place;
     private SKRectI _screen = new(int.MinValue / 2, int.MinValue / 2, int.MaxValue / 2, int.MaxValue / 2);
 
     /// <summary>Lays every active root canvas out for a screen of the given size.</summary>
@@ -50,13 +58,77 @@ internal sealed class SceneDrawer(RenderCache cache)
     /// Lists every graphic a window frame of the given size would draw, in drawing order, with the pixels it
     /// covers. Draws nothing.
     /// </summary>
-    public void Collect(World world, PixelSize target, List<DrawnGraphic> into)
+    public void Collect(World world, PixelSize target, List<DrawnGraphic> into) => CollectMarking(world, target, into, null, null);
+
+    /// <summary>
+    /// Like <see cref="Collect(World, PixelSize, List{DrawnGraphic})"/>, and notes into <paramref name="place"/> where
+    /// <paramref name="marked"/>'s subtree lies in the list and what it inherits. False when the frame does not draw
+    /// that subtree.
+    /// </summary>
+    public bool Collect(World world, PixelSize target, List<DrawnGraphic> into, SceneObject marked, SubtreePlace place)
+    {
+        place.Start = -1;
+        CollectMarking(world, target, into, marked, place);
+        return place.Start >= 0;
+    }
+
+    private void CollectMarking(World world, PixelSize target, List<DrawnGraphic> into, SceneObject? marked, SubtreePlace? place)
     {
         into.Clear();
         _collected = into;
+        _marked = marked;
+        _place = place;
         _screen = new SKRectI(0, 0, target.Width, target.Height);
         Walk(world, null, target, RenderLayers.All, fitToTarget: false);
         _collected = null;
+        _marked = null;
+        _place = null;
+    }
+
+    /// <summary>
+    /// Draws a window frame's graphics from place <paramref name="from"/> up to (not including) <paramref name="to"/>
+    /// in the list <see cref="Collect(World, PixelSize, List{DrawnGraphic})"/> made for it: what lies below or above
+    /// a subtree.
+    /// </summary>
+    public void DrawRange(World world, SKCanvas canvas, PixelSize target, int from, int to)
+    {
+        _from = from;
+        _to = to;
+        _cursor = 0;
+        Walk(world, canvas, target, RenderLayers.All, fitToTarget: false);
+        _from = 0;
+        _to = int.MaxValue;
+    }
+
+    /// <summary>Lists the graphics of a subtree alone, as a frame's walk would find them at <paramref name="place"/>.</summary>
+    public void CollectSubtree(SceneObject root, SubtreePlace place, List<DrawnGraphic> into)
+    {
+        into.Clear();
+        _collected = into;
+        DrawTree(null, root, place.WorldToDevice, place.Alpha, place.Clip);
+        _collected = null;
+    }
+
+    /// <summary>
+    /// Draws a subtree alone inside <paramref name="cull"/> (the caller clips the canvas to it), under the masks it
+    /// inherits: the graphics of <paramref name="drawn"/>, the list <see cref="CollectSubtree"/> made, that reach it.
+    /// </summary>
+    public void DrawSubtreePart(SKCanvas canvas, SceneObject root, SubtreePlace place, List<DrawnGraphic> drawn, SKRectI cull)
+    {
+        GraphicsDrawn = 0;
+        _drawn = drawn;
+        _cull = cull;
+        _cursor = 0;
+        canvas.Save();
+        foreach (var (device, rect) in place.Masks)
+        {
+            canvas.SetMatrix(device);
+            canvas.ClipRect(rect, SKClipOperation.Intersect, antialias: !IsAxisAligned(device));
+        }
+        DrawTree(canvas, root, place.WorldToDevice, place.Alpha, place.Clip);
+        canvas.Restore();
+        canvas.ResetMatrix();
+        _drawn = null;
     }
 
     /// <summary>
@@ -92,6 +164,8 @@ internal sealed class SceneDrawer(RenderCache cache)
     {
         if (!o.ActiveInHierarchy)
             return;
+        if (o == _marked)
+            _place!.Enter(_collected!.Count, worldToDevice, alpha, clip, _masks);
         RectMask? mask = null;
         foreach (var c in o.ComponentList)
         {
@@ -105,6 +179,7 @@ internal sealed class SceneDrawer(RenderCache cache)
         var device = ToSk(_flipY * o.Transform.LocalToWorld * worldToDevice);
         if (mask != null)
         {
+            _masks.Add((device, ToSkRect(o.Transform.Rect)));
             if (canvas == null)
             {
                 clip = Covered(device, ToSkRect(o.Transform.Rect), clip);
@@ -124,7 +199,12 @@ internal sealed class SceneDrawer(RenderCache cache)
         foreach (var child in o.ChildList)
             DrawTree(canvas, child, worldToDevice, alpha, clip);
         if (mask != null)
+        {
+            _masks.RemoveAt(_masks.Count - 1);
             canvas?.Restore();
+        }
+        if (o == _marked)
+            _place!.End = _collected!.Count;
     }
 
     private void Visit(SKCanvas? canvas, Graphic graphic, SKMatrix device, float alpha, SKRectI clip)
@@ -135,7 +215,8 @@ internal sealed class SceneDrawer(RenderCache cache)
             _collected!.Add(new DrawnGraphic(graphic, device, alpha, graphic.LookVersion, graphic.Transform.Rect, bounds));
             return;
         }
-        if (_drawn != null && !_drawn[_cursor++].Bounds.IntersectsWith(_cull))
+        var index = _cursor++;
+        if (index < _from || index >= _to || (_drawn != null && !_drawn[index].Bounds.IntersectsWith(_cull)))
             return;
         if (DrawGraphic(canvas, graphic, device, alpha))
             GraphicsDrawn++;
