@@ -11,11 +11,13 @@ namespace Easel.Rendering;
 /// </summary>
 internal sealed class LiftLayers : IDisposable
 {
+    private SKPicture _above;
+
     public LiftLayers(SceneObject subtree, SKSurface below, SKPicture above, PixelSize size, SKColor background, long outside, IntPtr context)
     {
         Subtree = subtree;
-        Below = Snapshot(below);
-        Above = above;
+        Below = below;
+        _above = above;
         Size = size;
         Background = background;
         Outside = outside;
@@ -24,15 +26,27 @@ internal sealed class LiftLayers : IDisposable
 
     public SceneObject Subtree { get; }
 
-    public SKImage Below { get; }
+    /// <summary>What lies below, drawn; mended in place where something below changes.</summary>
+    public SKSurface Below { get; }
 
-    public SKPicture Above { get; }
+    public SKCanvas BelowCanvas => Below.Canvas;
+
+    /// <summary>What lies above, recorded; the recording it replaces is released.</summary>
+    public SKPicture Above
+    {
+        get => _above;
+        set
+        {
+            _above.Dispose();
+            _above = value;
+        }
+    }
 
     public PixelSize Size { get; }
 
     public SKColor Background { get; }
 
-    public long Outside { get; }
+    public long Outside { get; set; }
 
     /// <summary>The GPU context the image below lives in; zero for pixels in memory.</summary>
     public IntPtr Context { get; }
@@ -40,14 +54,6 @@ internal sealed class LiftLayers : IDisposable
     public void Dispose()
     {
         Below.Dispose();
-        Above.Dispose();
-    }
-
-    // Nothing draws on the surface again, so its snapshot keeps the pixels without a copy once the surface goes.
-    private static SKImage Snapshot(SKSurface surface)
-    {
-        var image = surface.Snapshot();
-        surface.Dispose();
-        return image;
+        _above.Dispose();
     }
 }

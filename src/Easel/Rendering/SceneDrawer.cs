@@ -100,6 +100,18 @@ internal sealed class SceneDrawer(RenderCache cache)
         _to = int.MaxValue;
     }
 
+    /// <summary>
+    /// <see cref="DrawRange"/> inside <paramref name="cull"/> only (the caller clips the canvas to it), culled by
+    /// <paramref name="drawn"/>, the frame's list.
+    /// </summary>
+    public void DrawRangePart(World world, SKCanvas canvas, PixelSize target, int from, int to, List<DrawnGraphic> drawn, SKRectI cull)
+    {
+        _drawn = drawn;
+        _cull = cull;
+        DrawRange(world, canvas, target, from, to);
+        _drawn = null;
+    }
+
     /// <summary>Lists the graphics of a subtree alone, as a frame's walk would find them at <paramref name="place"/>.</summary>
     public void CollectSubtree(SceneObject root, SubtreePlace place, List<DrawnGraphic> into)
     {

@@ -65,31 +65,7 @@ public sealed partial class SkiaRenderer
         var background = Camera.MainOf(_world)?.BackgroundColor.ToSKColor() ?? SKColors.Black;
         var screen = new SKRectI(0, 0, size.Width, size.Height);
         _damage.Reset(screen);
-        var layered = LayersHold(canvas, size, background, outside);
-        bool full;
-        if (layered)
-        {
-            full = _fullNext || !FindLiftedDamage();
-            // What lies below comes from pixels and matches whatever the clip; the rest is drawn again.
-            while (!full && (_damage.Enclose(_liftedNow) | _damage.Enclose(_above)))
-            {
-            }
-        }
-        else
-        {
-            LeaveLayers();
-            var lifted = Liftable();
-            var found = false;
-            if (lifted != null)
-                found = _drawer.Collect(_world, size, _current, lifted, _liftPlace);
-            else
-                _drawer.Collect(_world, size, _current);
-            full = _fullNext || size != _renderedSize || background != _renderedBackground || !FindDamage(_previous, _current);
-            // Layers are worth drawing once the rest of the frame has kept still for a frame.
-            layered = found && outside == _renderedOutside && BuildLayers(canvas, size, background, outside);
-            if (!full)
-                _damage.Enclose(_current);
-        }
+        var full = FindChanges(canvas, size, background, outside, out var layered);
         // Only what changed is tinted; the tinted parts drawn clean again are not, or the tint would never go.
         _changed.Clear();
         if (full)
@@ -121,11 +97,11 @@ public sealed partial class SkiaRenderer
         else
             (_previous, _current) = (_current, _previous);
         _renderedVersion = version;
-        _renderedOutside = outside;
         _renderedSize = size;
         _renderedBackground = background;
         _fullNext = false;
         LastFrameWasFull = full;
+        LastFrameWasLayered = layered;
         FramesDrawn++;
     }
 

@@ -11,8 +11,9 @@ public sealed class LiftedLayerTests
 {
     private static readonly PixelSize _screen = new(720, 1280);
 
-    // A drag inside a masked, faded box with pictures below and see-through pictures, text and a popup above it.
-    // After every step the kept frame must equal a whole redraw by a second renderer that never lifts anything.
+    // A drag inside a masked, faded box with pictures below and see-through pictures, text and a popup above it,
+    // while other things change below and above. After every step the kept frame must equal a whole redraw by a
+    // second renderer that never lifts anything.
     [Fact]
     public void A_frame_composed_from_layers_equals_a_full_redraw_after_every_step()
     {
@@ -53,17 +54,17 @@ public sealed class LiftedLayerTests
             ("the hat turns", () => hat.Transform.Rotation = 20f, true),
             ("drag over the mask's edge", () => dragged.Transform.AnchoredPosition = new Vector2(500, 540), true),
             ("drag back in", () => { step = new Vector2(-30f, -25f); Drag(); Drag(); }, true),
-            ("a change below", () => { below[8].Color = new Color(0, 0, 1); Drag(); }, false),
+            ("a change below", () => { below[8].Color = new Color(0, 0, 1); Drag(); }, true),
             ("drag after it", Drag, true),
-            ("a change above", () => { label.Value = "Tansel"; Drag(); }, false),
+            ("a change above", () => { label.Value = "Tansel"; Drag(); }, true),
             ("drag after that", Drag, true),
-            ("popup opens", () => popup.SetActive(true), false),
+            ("popup opens", () => popup.SetActive(true), true),
             ("drag under the popup", () => dragged.Transform.AnchoredPosition = new Vector2(200, 150), true),
-            ("the box fades", () => fade.Alpha = 0.5f, false),
+            ("the box fades", () => fade.Alpha = 0.5f, true),
             ("drag in the faded box", Drag, true),
-            ("the box moves", () => box.Transform.AnchoredPosition += new Vector2(-15, 20), false),
+            ("the box moves", () => box.Transform.AnchoredPosition += new Vector2(-15, 20), true),
             ("drag in the moved box", Drag, true),
-            ("brought to the top", () => dragged.SceneObject.SetAsLastSibling(), false),
+            ("brought to the top", () => dragged.SceneObject.SetAsLastSibling(), true),
             ("drag on top", Drag, true),
             ("dropped", () => renderer.Drop(dragged.SceneObject), false),
             ("moved after the drop", Drag, false),
