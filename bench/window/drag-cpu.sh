@@ -4,7 +4,7 @@
 # sticker and drags it round in circles for SECONDS (default 10) with real pointer input, reading the process's
 # user + system time meanwhile. The figure is printed as a share of one core. Starts its own Xvfb when no display
 # is set.
-# Usage: bench/window/drag-cpu.sh [SECONDS] [ITEMS]
+# Usage: [SHOT=FILE] bench/window/drag-cpu.sh [SECONDS] [ITEMS]
 set -euo pipefail
 
 if [[ -z "${DISPLAY:-}" ]]; then
@@ -52,9 +52,15 @@ wait_for_line() { # text, seconds
     echo "no '$1' in the game's output after $2 s" >&2; cat "$WORK/game.log" >&2; exit 1
 }
 
-wait_for_line "Loaded scene 'Title'" 30
+wait_for_line "Loaded scene 'Title'" 60
+WID=""
+for _ in $(seq 1 100); do
+    WID="$(xdotool search --name "^$TITLE" 2>/dev/null | tail -1 || true)"
+    [[ -n "$WID" ]] && break
+    sleep 0.1
+done
+[[ -n "$WID" ]] || { echo "no window named '$TITLE'" >&2; exit 1; }
 sleep 0.7
-WID="$(xdotool search --name "^$TITLE\$" | tail -1)"
 eval "$(xdotool getwindowgeometry --shell "$WID")"
 SCALE="$(python3 -c "print(min($WIDTH / 720, $HEIGHT / 1280))")"
 # Reference units (720 x 1280, y down) to the window's pixels, letterboxed.
@@ -82,5 +88,7 @@ start="$(date +%s.%N)"
 xdotool $MOVES
 after="$(ticks)"
 elapsed="$(python3 -c "import time; print(time.time() - $start)")"
+# SHOT=FILE keeps a screenshot of the screen with the sticker still held.
+[[ -n "${SHOT:-}" ]] && import -window root "$SHOT"
 xdotool mouseup 1
 python3 -c "print('drag on a %s-item stage, %.1f s in a %sx%s window: %.1f %% of one core' % ($ITEMS, $elapsed, $WIDTH, $HEIGHT, ($after - $before) / $(getconf CLK_TCK) / $elapsed * 100))"
