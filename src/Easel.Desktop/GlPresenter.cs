@@ -11,9 +11,9 @@ namespace Easel.Desktop;
 /// with buffer age only the parts the back buffer lacks are copied into it before the swap; with a sub-buffer copy
 /// (software GL on X) the back buffer is never swapped, so it is the kept frame itself, and only the changed parts are
 /// copied to the screen; otherwise the whole frame is copied into framebuffer 0, whose contents are undefined after
-/// a swap. Without an
-/// off-screen surface it draws whole frames straight into framebuffer 0. The GL functions come from Skia's own
-/// native lookup: SDL's proc-address lookup hands Skia entry points it cannot use (the egl* names crash it).
+/// a swap. Without an off-screen surface it draws whole frames straight into framebuffer 0. On a software GL the
+/// host prefers the CPU (<see cref="IsSoftware"/>). The GL functions come from Skia's own native lookup: SDL's
+/// proc-address lookup hands Skia entry points it cannot use (the egl* names crash it).
 /// </summary>
 internal sealed unsafe class GlPresenter : IFramePresenter
 {
