@@ -43,6 +43,8 @@ internal sealed unsafe class GlPresenter : IFramePresenter
 
     public string Name => "OpenGL";
 
+    public GRContext? GpuContext => _grContext;
+
     /// <summary>Sets the attributes the context is made with; call before the window is created.</summary>
     public static void RequestAttributes()
     {

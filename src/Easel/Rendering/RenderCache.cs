@@ -16,12 +16,19 @@ internal sealed class RenderCache
 
     private readonly ConditionalWeakTable<Sprite, SKImage> _images = new();
     private readonly Dictionary<SKColor, SKColorFilter> _tints = new();
+    private bool _onGpu;
+
+    /// <summary>The window's pictures on the GPU, once the host draws there.</summary>
+    public GpuPictures? Gpu { get; set; }
+
+    /// <summary>Called before a walk draws on <paramref name="canvas"/>: GPU copies serve only the canvas of their context.</summary>
+    public void DrawOn(SKCanvas? canvas) => _onGpu = canvas != null && Gpu != null && Gpu.Draws(canvas);
 
     public SKImage ImageOf(Sprite sprite)
     {
         var texture = sprite.Texture;
         if (sprite.Rect == new SKRectI(0, 0, texture.Width, texture.Height))
-            return texture.Image;
+            return (_onGpu ? Gpu!.ImageOf(texture) : null) ?? texture.Image;
         return _images.GetValue(sprite, s => s.Texture.Image.Subset(s.Rect) ?? s.Texture.Image);
     }
 
