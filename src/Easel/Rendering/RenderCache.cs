@@ -32,6 +32,16 @@ internal sealed class RenderCache
         return _images.GetValue(sprite, s => s.Texture.Image.Subset(s.Rect) ?? s.Texture.Image);
     }
 
+    /// <summary>The atlas page and rectangle to draw a whole-texture sprite from, on the canvas of the GPU copies.</summary>
+    public bool TryGetPlace(Sprite sprite, out SKImage page, out SKRect rect)
+    {
+        var texture = sprite.Texture;
+        if (_onGpu && sprite.Rect == new SKRectI(0, 0, texture.Width, texture.Height))
+            return Gpu!.TryGetPlace(texture, out page, out rect);
+        (page, rect) = (null!, default);
+        return false;
+    }
+
     /// <summary>A filter that multiplies every pixel by the colour (premultiplied: alpha too).</summary>
     public SKColorFilter TintOf(SKColor color)
     {

@@ -10,10 +10,13 @@ public sealed partial class SkiaRenderer : IDisposable
     /// ahead of being drawn (<see cref="UploadPictures"/>). Main thread, the thread the context belongs to; the
     /// context must outlive the frames drawn with it.
     /// </summary>
-    public void UseGpu(GRContext context)
+    public void UseGpu(GRContext context) => UsePictures(new GpuPictures(context));
+
+    internal void UsePictures(GpuPictures pictures)
     {
         _cache.Gpu?.Dispose();
-        _cache.Gpu = new GpuPictures(context);
+        _cache.Gpu = pictures;
+        _fullNext = true;
     }
 
     /// <summary>

@@ -72,16 +72,16 @@ public sealed class ResourceStore : IDisposable
     public int PicturesAsked => _sprites.Count;
 
     /// <summary>
-    /// The textures of every picture loaded so far, by resource path (ordinal), into <paramref name="into"/>
-    /// (cleared first). Any thread; loads running meanwhile may or may not be in it.
+    /// Every picture loaded so far, by resource path (ordinal), into <paramref name="into"/> (cleared first). Any
+    /// thread; loads running meanwhile may or may not be in it.
     /// </summary>
-    public void CopyLoadedTextures(List<Texture> into)
+    public void CopyLoadedSprites(List<Sprite> into)
     {
         into.Clear();
         foreach (var (_, sprite) in _sprites.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
             if (sprite != null)
-                into.Add(sprite.Texture);
+                into.Add(sprite);
         }
     }
 
