@@ -31,9 +31,9 @@ public sealed unsafe class SkiaGpuPass : IDisposable
 
     public FrameTimes Run(int warmup, int frames, string? snapshot = null)
     {
-        var options = new HostOptions { Title = "Easel GPU path", WindowWidth = BusyFrame.Width, WindowHeight = BusyFrame.Height, VSync = false };
+        var options = new HostOptions { Title = "Easel GPU path", WindowWidth = BusyFrame.Width, WindowHeight = BusyFrame.Height, VSync = false, Presenter = PresenterChoice.OpenGl };
         using var window = WindowSession.Open(options) ?? throw new InvalidOperationException("No SDL window.");
-        if (window.PresenterName != "OpenGL")
+        if (!window.PresenterName.StartsWith("OpenGL", StringComparison.Ordinal))
             Console.WriteLine($"warning: drawing with {window.PresenterName}, not OpenGL");
         if (window.PixelSize != new PixelSize(BusyFrame.Width, BusyFrame.Height))
             Console.WriteLine($"warning: the window is {window.PixelSize}, not {BusyFrame.Width}x{BusyFrame.Height}");

@@ -7,13 +7,17 @@ using SkiaSharp;
 namespace TanselWimbo.Bench;
 
 /// <summary>
-/// A frame of the title scene at rest (720 × 1280, CPU raster), where only the start button pulses: drawn in parts
+/// A frame of the title scene at rest (CPU raster), where only the start button pulses: drawn in parts
 /// onto the kept frame, against the same frame drawn whole.
 /// </summary>
 [MemoryDiagnoser]
 public class TitleFrameBenchmark
 {
-    private static readonly PixelSize _size = new(720, 1280);
+    private PixelSize _size;
+
+    /// <summary>The reference screen, and the window's first size on a 1080p desktop (where pictures shrink).</summary>
+    [Params("720x1280", "518x922")]
+    public string Size { get; set; } = "720x1280";
 
     private Harness _harness = null!;
     private SKSurface _surface = null!;
@@ -22,6 +26,8 @@ public class TitleFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
+        var sides = Size.Split('x');
+        _size = new PixelSize(int.Parse(sides[0]), int.Parse(sides[1]));
         _harness = StageBenchScene.GameHarness();
         _harness.World.Scenes.LoadSceneNow(1);
         _harness.Step(30);

@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
-# Idle CPU of the play scene in the real window: starts the game (Release), taps start, lets the play scene settle,
-# then reads the process's user + system time over SECONDS (default 10) while nobody touches it. The figures
-# (idle motion included) are printed as a share of one core. Starts its own Xvfb when no display is set.
-# Usage: bench/window/idle-cpu.sh [SECONDS]
+# CPU of a scene at rest in the real window: starts the game (Release), for "play" taps start and lets the play
+# scene settle (for "title" stays on the pulsing title), then reads the process's user + system time over SECONDS
+# (default 10) while nobody touches it. The figure (idle motion included) is printed as a share of one core.
+# Any further arguments go to the game (e.g. --present gl-whole to compare). Starts its own Xvfb when no display is set.
+# Usage: bench/window/idle-cpu.sh [play|title] [SECONDS] [game options...]
 set -euo pipefail
 
 if [[ -z "${DISPLAY:-}" ]]; then
@@ -10,13 +11,15 @@ if [[ -z "${DISPLAY:-}" ]]; then
 fi
 
 ROOT="$(cd "$(dirname "$0")/../.." && pwd)"
-SECONDS_TO_READ="${1:-10}"
+SCENE="${1:-play}"
+SECONDS_TO_READ="${2:-10}"
+shift $(($# < 2 ? $# : 2))
 WORK="$(mktemp -d)"
 trap 'kill "${APP_PID:-}" 2>/dev/null || true; rm -rf "$WORK"' EXIT
 TITLE="Tansel Wimbo!"
 
 dotnet build "$ROOT/src/TanselWimbo/TanselWimbo.csproj" -c Release -v q -nologo >/dev/null
-dotnet "$ROOT/src/TanselWimbo/bin/Release/net10.0/TanselWimbo.dll" --data-dir "$WORK/data" >"$WORK/game.log" 2>&1 &
+dotnet "$ROOT/src/TanselWimbo/bin/Release/net10.0/TanselWimbo.dll" --data-dir "$WORK/data" "$@" >"$WORK/game.log" 2>&1 &
 APP_PID=$!
 
 wait_for_line() { # text, seconds
@@ -26,11 +29,16 @@ wait_for_line() { # text, seconds
 
 wait_for_line "Loaded scene 'Title'" 30
 sleep 0.7
-WID="$(xdotool search --name "^$TITLE\$" | tail -1)"
-eval "$(xdotool getwindowgeometry --shell "$WID")"
-SCALE="$(python3 -c "print(min($WIDTH / 720, $HEIGHT / 1280))")"
-xdotool mousemove $((X + WIDTH / 2)) "$(python3 -c "print(int($Y + $HEIGHT / 2 + 330 * $SCALE))")" click 1
-wait_for_line "Loaded scene 'Play'" 20
+start_playing() {
+    local wid scale
+    wid="$(xdotool search --name "^$TITLE" | tail -1)"
+    eval "$(xdotool getwindowgeometry --shell "$wid")"
+    scale="$(python3 -c "print(min($WIDTH / 720, $HEIGHT / 1280))")"
+    xdotool mousemove $((X + WIDTH / 2)) "$(python3 -c "print(int($Y + $HEIGHT / 2 + 330 * $scale))")" click 1
+    wait_for_line "Loaded scene 'Play'" 20
+}
+
+[[ "$SCENE" == "play" ]] && start_playing
 # The start-up work and the first slides settle; the pointer leaves the window so it sends nothing.
 xdotool mousemove 0 0
 sleep 3
@@ -39,4 +47,5 @@ ticks() { awk '{print $14 + $15}' "/proc/$APP_PID/stat"; }
 before="$(ticks)"
 sleep "$SECONDS_TO_READ"
 after="$(ticks)"
-python3 -c "print('idle play scene, %s s in a %sx%s window: %.1f %% of one core' % ($SECONDS_TO_READ, $WIDTH, $HEIGHT, ($after - $before) / $(getconf CLK_TCK) / $SECONDS_TO_READ * 100))"
+PRESENTER="$(grep -o 'drawing with .*' "$WORK/game.log" | head -1)"
+python3 -c "print('%s scene at rest, %s s, %s: %.1f %% of one core' % ('$SCENE', $SECONDS_TO_READ, '${PRESENTER%.}', ($after - $before) / $(getconf CLK_TCK) / $SECONDS_TO_READ * 100))"

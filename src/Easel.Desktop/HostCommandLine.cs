@@ -21,6 +21,9 @@ public static class HostCommandLine
                                  so --frames 600 is ten seconds on any machine); in the window, the frame cap
           --script FILE          play the input steps in FILE (headless or in the window; see the README)
           --screenshot FILE      write the last frame to FILE as PNG when the run ends
+          --present MODE         how the window shows frames: auto (default: OpenGL, only what changed; the CPU
+                                 where GL is missing or software), gl (OpenGL even on software GL), gl-whole
+                                 (OpenGL, whole frames every time) or cpu (drawn on the CPU)
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args, HostOptions? defaults = null)
@@ -66,6 +69,9 @@ public static class HostCommandLine
                 case "--script":
                     error = TakeValue(args, ref i, name, inlineValue, out var script);
                     options = options with { ScriptPath = script };
+                    break;
+                case "--present":
+                    error = TakeValue(args, ref i, name, inlineValue, out var mode) ?? ParsePresent(mode!, options, out options);
                     break;
                 default:
                     return Fail($"unknown argument '{args[i]}'.");
@@ -123,6 +129,20 @@ public static class HostCommandLine
             return $"--fps expects a whole number from 1 to {MaxFramesPerSecond}, not '{text}'.";
         result = options with { MaxFramesPerSecond = fps };
         return null;
+    }
+
+    private static string? ParsePresent(string text, HostOptions options, out HostOptions result)
+    {
+        PresenterChoice? choice = text switch
+        {
+            "auto" => PresenterChoice.Auto,
+            "gl" => PresenterChoice.OpenGl,
+            "gl-whole" => PresenterChoice.OpenGlWholeFrames,
+            "cpu" => PresenterChoice.Cpu,
+            _ => null,
+        };
+        result = choice is { } c ? options with { Presenter = c } : options;
+        return choice is null ? $"--present expects auto, gl, gl-whole or cpu, not '{text}'." : null;
     }
 
     private static CommandLineResult Fail(string message) => new(null, false, message);

@@ -24,7 +24,7 @@ internal sealed unsafe class HostLoop
     private readonly DesktopPlatform _platform;
     private readonly InputTranslator _input;
     private readonly Action<SkiaSharp.SKCanvas, PixelSize> _render;
-    private readonly Func<SkiaSharp.SKCanvas, PixelSize, PixelRect> _renderChanges;
+    private readonly Func<SkiaSharp.SKCanvas, PixelSize, IReadOnlyList<PixelRect>> _renderChanges;
     private bool _closeRequested;
     private bool _needsPaint = true;
     private bool _paused;
@@ -162,10 +162,10 @@ internal sealed unsafe class HostLoop
             case SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
             case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
                 SetPaused(false);
-                _needsPaint = true;
+                NeedWholePaint();
                 return true;
             case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
-                _needsPaint = true;
+                NeedWholePaint();
                 return true;
             case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
@@ -180,6 +180,12 @@ internal sealed unsafe class HostLoop
             default:
                 return false;
         }
+    }
+
+    private void NeedWholePaint()
+    {
+        _window.ShowWholeNext();
+        _needsPaint = true;
     }
 
     private void SyncSize()

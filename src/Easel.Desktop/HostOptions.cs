@@ -45,8 +45,8 @@ public sealed record HostOptions
     /// <summary>Waits for the display's refresh when presenting; the frame cap holds either way.</summary>
     public bool VSync { get; init; } = true;
 
-    /// <summary>Skips OpenGL and draws on the CPU into a streaming texture (for checking the fallback).</summary>
-    public bool CpuRaster { get; init; }
+    /// <summary>How the window shows frames (the CPU fallback can be chosen to check it, the others to compare).</summary>
+    public PresenterChoice Presenter { get; init; }
 
     /// <summary>Highest frame rate of the window's loop; headless, the frames per second of game time.</summary>
     public int MaxFramesPerSecond { get; init; } = 60;

@@ -14,8 +14,11 @@ internal interface IFramePresenter : IDisposable
 
     /// <summary>
     /// Draws one frame of <paramref name="size"/> pixels and shows it. A presenter that keeps the last frame may draw
-    /// with <paramref name="drawChanges"/> instead, which redraws only what changed there and says where; the others
+    /// with <paramref name="drawChanges"/> instead, which redraws only what changed there and lists where; the others
     /// draw whole frames with <paramref name="draw"/>. Main thread.
     /// </summary>
-    void Present(PixelSize size, Action<SKCanvas, PixelSize> draw, Func<SKCanvas, PixelSize, PixelRect>? drawChanges);
+    void Present(PixelSize size, Action<SKCanvas, PixelSize> draw, Func<SKCanvas, PixelSize, IReadOnlyList<PixelRect>>? drawChanges);
+
+    /// <summary>The window lost what it showed (uncovered, shown again): the next present shows the whole frame.</summary>
+    void ShowWholeNext();
 }

@@ -47,12 +47,12 @@ internal sealed unsafe class WindowSession : IDisposable
         const SDL_WindowFlags common = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
             | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
 
-        if (!_options.CpuRaster)
+        if (_options.Presenter != PresenterChoice.Cpu)
         {
             GlPresenter.RequestAttributes();
             _window = SDL3.SDL_CreateWindow(_options.WindowTitle, width, height, common | SDL_WindowFlags.SDL_WINDOW_OPENGL);
             if (_window is not null)
-                _presenter = GlPresenter.TryCreate(_window, _options.VSync);
+                _presenter = GlPresenter.TryCreate(_window, _options.VSync, _options.Presenter);
         }
         if (_presenter is null)
         {
@@ -127,8 +127,11 @@ internal sealed unsafe class WindowSession : IDisposable
     public bool IsMinimized =>
         (SDL3.SDL_GetWindowFlags(_window) & (SDL_WindowFlags.SDL_WINDOW_MINIMIZED | SDL_WindowFlags.SDL_WINDOW_HIDDEN)) != 0;
 
-    public void Present(Action<SkiaSharp.SKCanvas, PixelSize> draw, Func<SkiaSharp.SKCanvas, PixelSize, PixelRect>? drawChanges = null) =>
+    public void Present(Action<SKCanvas, PixelSize> draw, Func<SKCanvas, PixelSize, IReadOnlyList<PixelRect>>? drawChanges = null) =>
         _presenter?.Present(PixelSize, draw, drawChanges);
+
+    /// <summary>The window lost what it showed (uncovered, shown again): the next present shows the whole frame.</summary>
+    public void ShowWholeNext() => _presenter?.ShowWholeNext();
 
     /// <summary>Shows an error in the system's message box over the window and waits until the player closes it.</summary>
     public void ShowError(string title, string message)

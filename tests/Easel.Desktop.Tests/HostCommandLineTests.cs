@@ -18,6 +18,10 @@ public class HostCommandLineTests
         { "--headless --script play.txt", new HostOptions { Headless = true, ScriptPath = "play.txt" } },
         { "--headless --script=play.txt --frames 9", new HostOptions { Headless = true, ScriptPath = "play.txt", Frames = 9 } },
         { "--script play.txt", new HostOptions { ScriptPath = "play.txt" } },
+        { "--present auto", new HostOptions() },
+        { "--present gl", new HostOptions { Presenter = PresenterChoice.OpenGl } },
+        { "--present gl-whole", new HostOptions { Presenter = PresenterChoice.OpenGlWholeFrames } },
+        { "--present=cpu", new HostOptions { Presenter = PresenterChoice.Cpu } },
     };
 
     [Theory]
@@ -62,6 +66,7 @@ public class HostCommandLineTests
     [InlineData("--fps 1001", "from 1 to 1000")]
     [InlineData("--fps 29.97", "from 1 to 1000")]
     [InlineData("--script", "--script needs a value")]
+    [InlineData("--present gpu", "--present expects auto, gl, gl-whole or cpu, not 'gpu'")]
     public void A_bad_command_line_says_what_is_wrong_and_exits_with_2(string line, string message)
     {
         var result = HostCommandLine.Parse(Split(line));
@@ -92,7 +97,7 @@ public class HostCommandLineTests
     public void The_usage_lists_every_option()
     {
         var usage = HostCommandLine.Usage("TanselWimbo");
-        foreach (var option in new[] { "--help", "--data-dir DIR", "--window WxH", "--headless", "--frames N", "--fps N", "--script FILE", "--screenshot FILE", "--version" })
+        foreach (var option in new[] { "--help", "--data-dir DIR", "--window WxH", "--headless", "--frames N", "--fps N", "--script FILE", "--screenshot FILE", "--present MODE", "--version" })
             Assert.Contains(option, usage);
     }
 

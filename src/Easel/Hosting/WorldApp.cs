@@ -62,7 +62,7 @@ public sealed class WorldApp : IHostedApp, IInputSink
         _readout.Draw(canvas);
     }
 
-    public PixelRect RenderChanges(SKCanvas canvas, PixelSize size)
+    public IReadOnlyList<PixelRect> RenderChanges(SKCanvas canvas, PixelSize size)
     {
         // The readout is drawn over the kept frame, so while it shows (and once after) every frame is drawn whole.
         if (_readout.Visible || _readoutDrawn)
@@ -70,23 +70,7 @@ public sealed class WorldApp : IHostedApp, IInputSink
         _renderer!.RenderChanges(canvas, size);
         _readout.Draw(canvas);
         _readoutDrawn = _readout.Visible;
-        return Bounds(_renderer.LastDamage);
-    }
-
-    private static PixelRect Bounds(IReadOnlyList<PixelRect> rects)
-    {
-        if (rects.Count == 0)
-            return default;
-        int left = int.MaxValue, top = int.MaxValue, right = int.MinValue, bottom = int.MinValue;
-        for (var i = 0; i < rects.Count; i++)
-        {
-            var r = rects[i];
-            left = Math.Min(left, r.X);
-            top = Math.Min(top, r.Y);
-            right = Math.Max(right, r.X + r.Width);
-            bottom = Math.Max(bottom, r.Y + r.Height);
-        }
-        return new PixelRect(left, top, right - left, bottom - top);
+        return _renderer.LastDamage;
     }
 
     public IFrameScript LoadScript(string path, Func<string, PixelRect?, bool> writeScreenshot) =>

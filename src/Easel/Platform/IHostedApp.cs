@@ -25,12 +25,13 @@ public interface IHostedApp
 
     /// <summary>
     /// Draws the current frame onto a canvas that still holds the last frame drawn through this method (a kept
-    /// bitmap), redrawing only what changed. Returns the part of the canvas that changed, for the host to show.
+    /// bitmap), redrawing only what changed. Returns the parts of the canvas that changed, for the host to show;
+    /// the list is the app's own and only good until the next call.
     /// </summary>
-    PixelRect RenderChanges(SKCanvas canvas, PixelSize size)
+    IReadOnlyList<PixelRect> RenderChanges(SKCanvas canvas, PixelSize size)
     {
         Render(canvas, size);
-        return new PixelRect(0, 0, size.Width, size.Height);
+        return [new PixelRect(0, 0, size.Width, size.Height)];
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ namespace Easel.Rendering;
 internal static class PictureDrawer
 {
     private static readonly SKSamplingOptions _upscale = new(SKFilterMode.Linear, SKMipmapMode.None);
-    private static readonly SKSamplingOptions _downscale = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+    private static readonly SKSamplingOptions _downscale = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
 
     /// <summary>The part of the picture's own space (y down) that a draw can touch.</summary>
     public static SKRect Bounds(Picture picture)

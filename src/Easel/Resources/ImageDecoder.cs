@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Easel.Core;
 using Easel.Rendering;
 using SkiaSharp;
@@ -46,9 +47,25 @@ public static class ImageDecoder
             Log.Error("Images", $"'{name}' could not be decoded: {result}.");
             return null;
         }
+        // Skia copies an opaque picture instead of blending it, which makes backgrounds far cheaper to draw; most
+        // of ours are stored with an alpha channel that is full everywhere, so look.
+        if (IsOpaque(bitmap))
+            return new Texture(SKImage.FromPixelCopy(target.WithAlphaType(SKAlphaType.Opaque), bitmap.GetPixels(), bitmap.RowBytes), name);
         bitmap.SetImmutable();
         var image = SKImage.FromBitmap(bitmap);
         return new Texture(image, name);
+    }
+
+    private static bool IsOpaque(SKBitmap bitmap)
+    {
+        var pixels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
+        // RGBA bytes read as little-endian words: alpha is the top byte.
+        foreach (var pixel in pixels)
+        {
+            if (pixel < 0xFF000000u)
+                return false;
+        }
+        return true;
     }
 
     public static Texture? DecodeFile(string path)
