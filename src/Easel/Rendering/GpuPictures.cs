@@ -33,7 +33,7 @@ internal sealed class GpuPictures : IDisposable
     private readonly Queue<Texture> _single = new();
     private readonly Queue<List<(Texture Texture, SKRectI Place)>> _pagesToDraw = new();
     private int _asked = -1;
-    private int _uploaded;
+    private int _uploads;
     private TimeSpan _spent;
 
     public GpuPictures(GRContext context)
@@ -82,14 +82,14 @@ internal sealed class GpuPictures : IDisposable
                 UploadPage(page);
             else if (_single.TryDequeue(out var texture) && !texture.IsDisposed)
                 _images[texture] = Upload(texture.Image, texture.Name);
-            _uploaded++;
+            _uploads++;
         }
         while (Pending > 0 && Stopwatch.GetElapsedTime(start) < budget);
         _spent += Stopwatch.GetElapsedTime(start);
         if (Pending > 0)
             return;
-        Log.Debug("Renderer", $"{_uploaded} picture(s) and atlas page(s) put on the GPU in {_spent.TotalMilliseconds:F0} ms.");
-        (_uploaded, _spent) = (0, TimeSpan.Zero);
+        Log.Debug("Renderer", $"{_uploads} picture(s) and atlas page(s) put on the GPU in {_spent.TotalMilliseconds:F0} ms.");
+        (_uploads, _spent) = (0, TimeSpan.Zero);
     }
 
     /// <summary>Queues what the store loaded since the last look: small borderless pictures onto new atlas pages, the rest alone.</summary>

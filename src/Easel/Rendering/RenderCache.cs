@@ -27,7 +27,7 @@ internal sealed class RenderCache
     public SKImage ImageOf(Sprite sprite)
     {
         var texture = sprite.Texture;
-        if (sprite.Rect == new SKRectI(0, 0, texture.Width, texture.Height))
+        if (IsWhole(sprite))
             return (_onGpu ? Gpu!.ImageOf(texture) : null) ?? texture.Image;
         return _images.GetValue(sprite, s => s.Texture.Image.Subset(s.Rect) ?? s.Texture.Image);
     }
@@ -35,12 +35,13 @@ internal sealed class RenderCache
     /// <summary>The atlas page and rectangle to draw a whole-texture sprite from, on the canvas of the GPU copies.</summary>
     public bool TryGetPlace(Sprite sprite, out SKImage page, out SKRect rect)
     {
-        var texture = sprite.Texture;
-        if (_onGpu && sprite.Rect == new SKRectI(0, 0, texture.Width, texture.Height))
-            return Gpu!.TryGetPlace(texture, out page, out rect);
+        if (_onGpu && IsWhole(sprite))
+            return Gpu!.TryGetPlace(sprite.Texture, out page, out rect);
         (page, rect) = (null!, default);
         return false;
     }
+
+    private static bool IsWhole(Sprite sprite) => sprite.Rect == new SKRectI(0, 0, sprite.Texture.Width, sprite.Texture.Height);
 
     /// <summary>A filter that multiplies every pixel by the colour (premultiplied: alpha too).</summary>
     public SKColorFilter TintOf(SKColor color)
