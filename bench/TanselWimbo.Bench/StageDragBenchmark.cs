@@ -7,9 +7,13 @@ using SkiaSharp;
 namespace TanselWimbo.Bench;
 
 /// <summary>
-/// A whole frame of the play scene (input, updates, drawing at 720 × 1280, CPU raster) with 500 placed items while
-/// the topmost sticker is being dragged, against the same frame with nothing moving but everything redrawn, and the
-/// frame's input and updates alone, which is what the stage itself costs.
+/// A whole frame of the play scene (input, updates, drawing at 720 × 1280, CPU raster) with 50, 500 and 2 000 placed
+/// items while the topmost sticker is being dragged: redrawn whole, or drawn onto the kept frame, where the drag
+/// lifts the sticker off the stage so the frame is the layer below it, the sticker and what lies above. Against the
+/// same frame with nothing moving but everything redrawn, and the frame's input and updates alone, which is what the
+/// stage itself costs. The drag frame on the kept frame should cost a quarter of the full redraw or less, and about
+/// the same at 50 and at 2 000 items. <see cref="FigureBobs"/> keeps the character's idle motion on: a few times a
+/// second it moves behind the items, and what lies over it is drawn again, which grows with the items on top of it.
 /// </summary>
 [MemoryDiagnoser]
 public class StageDragBenchmark
@@ -22,8 +26,11 @@ public class StageDragBenchmark
     private Vector2 _pointer;
     private int _step;
 
-    [Params(500)]
+    [Params(50, 500, 2000)]
     public int Items { get; set; }
+
+    [Params(false, true)]
+    public bool FigureBobs { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -33,6 +40,11 @@ public class StageDragBenchmark
         var dragged = _scene.Game.AddObject(placed[0].ItemData!)!;
         dragged.ItemUpdate(true);
         _scene.Harness.Step();
+        if (!FigureBobs)
+        {
+            foreach (var motion in _scene.Harness.World.FindAll<UI.Play_View.IdleMotion>())
+                motion.Enabled = false;
+        }
         _surface = SKSurface.Create(new SKImageInfo(_size.Width, _size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         _renderer = SkiaRenderer.Of(_scene.Harness.World);
         _pointer = _scene.Harness.ScreenCenterOf(dragged.SceneObject);
@@ -44,6 +56,9 @@ public class StageDragBenchmark
             throw new InvalidOperationException("The drag did not begin: the waste bin is not on screen.");
         _renderer.Render(_surface.Canvas, _size);
         Console.WriteLine($"// frame draws {_renderer.LastGraphicsDrawn} graphics");
+        for (var i = 0; i < 3; i++)
+            DraggingInParts();
+        Console.WriteLine($"// drag frames on the kept frame are {(_renderer.LastFrameWasLayered ? "" : "not ")}drawn from layers, {_renderer.LastGraphicsDrawn} graphics");
     }
 
     [GlobalCleanup]

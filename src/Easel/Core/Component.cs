@@ -44,7 +44,7 @@ public abstract partial class Component
                 return;
             _enabled = value;
             World.Lifecycle.OnComponentEnabledChanged(this);
-            World.MarkVisualChange();
+            World.MarkVisualChange(SceneObject);
         }
     }
 

@@ -89,7 +89,7 @@ public sealed partial class RectTransform
     /// </summary>
     internal void Invalidate()
     {
-        SceneObject.World.MarkVisualChange();
+        SceneObject.World.MarkVisualChange(SceneObject);
         InvalidateTree();
     }
 

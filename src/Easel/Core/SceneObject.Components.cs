@@ -25,7 +25,7 @@ public sealed partial class SceneObject
         _components.Add(component);
         World.Register(component);
         // A new graphic, mask or group changes the picture before any of its values are touched.
-        World.MarkVisualChange();
+        World.MarkVisualChange(this);
         World.Lifecycle.OnComponentAdded(component, runNow: !World.Lifecycle.IsBatching);
         return component;
     }

@@ -97,7 +97,7 @@ public sealed partial class SceneObject
         if (_activeSelf == active)
             return;
         _activeSelf = active;
-        World.MarkVisualChange();
+        World.MarkVisualChange(this);
         UpdateActiveInHierarchy();
     }
 
@@ -107,7 +107,11 @@ public sealed partial class SceneObject
         var siblings = Siblings();
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
-        World.MarkVisualChange();
+        // The order changed among the siblings, so the change belongs to the parent, not to this object.
+        if (_parent != null)
+            World.MarkVisualChange(_parent);
+        else
+            World.MarkVisualChange();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

@@ -20,7 +20,6 @@ public sealed partial class World
     private readonly ListCopies<Component> _updaterCopies = new();
     private readonly double _maximumDeltaTime;
     private double _lastTime = double.NaN;
-    private long _visualVersion = 1;
 
     public World(WorldOptions options)
     {
@@ -90,9 +89,6 @@ public sealed partial class World
 
     internal List<Action> AfterRoutines { get; } = new();
 
-    /// <summary>Goes up whenever something visible may have changed; the renderer draws only when it moved.</summary>
-    public long VisualVersion => Interlocked.Read(ref _visualVersion);
-
     internal bool InEndOfFrame { get; private set; }
 
     internal Lifecycle Lifecycle { get; }
@@ -104,8 +100,6 @@ public sealed partial class World
         _current.Value = this;
         _fallback = this;
     }
-
-    public void MarkVisualChange() => Interlocked.Increment(ref _visualVersion);
 
     public void RaiseBack() => BackPressed?.Invoke();
 

@@ -62,6 +62,37 @@ internal sealed class DamageRegion
             MergeCheapestPair();
     }
 
+    /// <summary>
+    /// Grows the region until every slanted graphic it reaches lies wholly inside one rectangle, and says whether it
+    /// grew. Skia smooths an edge that a clip cuts through a little differently from the same edge drawn whole, so a
+    /// slanted picture drawn in part would not match the frame drawn whole.
+    /// </summary>
+    public bool Enclose(List<DrawnGraphic> graphics)
+    {
+        var grown = false;
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            var g = graphics[i];
+            if (!g.IsSlanted || g.Bounds.IsEmpty || !CutsThrough(g.Bounds))
+                continue;
+            Add(g.Bounds);
+            grown = true;
+            // What was added can reach slanted graphics already passed.
+            i = -1;
+        }
+        return grown;
+    }
+
+    private bool CutsThrough(SKRectI bounds)
+    {
+        foreach (var r in _rects)
+        {
+            if (r.IntersectsWith(bounds) && !r.Contains(bounds))
+                return true;
+        }
+        return false;
+    }
+
     private void MergeCheapestPair()
     {
         var (best, a, b) = (long.MaxValue, 0, 1);

@@ -13,4 +13,7 @@ internal readonly record struct DrawnGraphic(Graphic Graphic, SKMatrix Device, f
     /// <summary>Whether a frame drawing <paramref name="next"/> would give the same pixels as this one.</summary>
     public bool LooksLike(in DrawnGraphic next) =>
         Device == next.Device && Alpha == next.Alpha && Look == next.Look && Rect == next.Rect && Bounds == next.Bounds;
+
+    /// <summary>Whether its edges run off the pixel grid's axes, so they are smoothed.</summary>
+    public bool IsSlanted => Device.SkewX != 0 || Device.SkewY != 0;
 }

@@ -11,7 +11,7 @@ namespace Easel.Rendering;
 /// and graphics draw in their rectangle's space with y down, so each device matrix is
 /// flip · local-to-world · fit · flip-to-target.
 /// </summary>
-internal sealed class SceneDrawer(RenderCache cache)
+internal sealed partial class SceneDrawer(RenderCache cache)
 {
     private static readonly Matrix3x2 _flipY = Matrix3x2.CreateScale(1, -1);
 
@@ -22,11 +22,19 @@ internal sealed class SceneDrawer(RenderCache cache)
     private readonly List<Canvas> _roots = new();
 
     // What the walk does besides drawing: the list it fills while collecting, or the list it culls by while it
-    // draws part of a frame. Captures use neither.
+    // draws part of a frame, and which of the frame's graphics (by their place in that list) it draws at all.
+    // Captures use none of them.
     private List<DrawnGraphic>? _collected;
     private List<DrawnGraphic>? _drawn;
     private SKRectI _cull;
     private int _cursor;
+    private int _from;
+    private int _to = int.MaxValue;
+
+    // The masks above the object being walked, and the subtree whose place a collect notes.
+    private readonly List<(SKMatrix Device, SKRect Rect)> _masks = new();
+    private SceneObject? _marked;
+    private SubtreePlace? _place;
     private SKRectI _screen = new(int.MinValue / 2, int.MinValue / 2, int.MaxValue / 2, int.MaxValue / 2);
 
     /// <summary>Lays every active root canvas out for a screen of the given size.</summary>
@@ -50,14 +58,21 @@ internal sealed class SceneDrawer(RenderCache cache)
     /// Lists every graphic a window frame of the given size would draw, in drawing order, with the pixels it
     /// covers. Draws nothing.
     /// </summary>
-    public void Collect(World world, PixelSize target, List<DrawnGraphic> into)
+    public void Collect(World world, PixelSize target, List<DrawnGraphic> into) => CollectMarking(world, target, into, null, null);
+
+    private void CollectMarking(World world, PixelSize target, List<DrawnGraphic> into, SceneObject? marked, SubtreePlace? place)
     {
         into.Clear();
         _collected = into;
+        _marked = marked;
+        _place = place;
         _screen = new SKRectI(0, 0, target.Width, target.Height);
         Walk(world, null, target, RenderLayers.All, fitToTarget: false);
         _collected = null;
+        _marked = null;
+        _place = null;
     }
+
 
     /// <summary>
     /// Draws a window frame again inside <paramref name="cull"/> only (the caller clips the canvas to it): the
@@ -93,6 +108,8 @@ internal sealed class SceneDrawer(RenderCache cache)
     {
         if (!o.ActiveInHierarchy)
             return;
+        if (o == _marked)
+            _place!.Enter(_collected!.Count, worldToDevice, alpha, clip, _masks);
         RectMask? mask = null;
         foreach (var c in o.ComponentList)
         {
@@ -106,6 +123,7 @@ internal sealed class SceneDrawer(RenderCache cache)
         var device = ToSk(_flipY * o.Transform.LocalToWorld * worldToDevice);
         if (mask != null)
         {
+            _masks.Add((device, ToSkRect(o.Transform.Rect)));
             if (canvas == null)
             {
                 clip = Covered(device, ToSkRect(o.Transform.Rect), clip);
@@ -125,7 +143,12 @@ internal sealed class SceneDrawer(RenderCache cache)
         foreach (var child in o.ChildList)
             DrawTree(canvas, child, worldToDevice, alpha, clip);
         if (mask != null)
+        {
+            _masks.RemoveAt(_masks.Count - 1);
             canvas?.Restore();
+        }
+        if (o == _marked)
+            _place!.End = _collected!.Count;
     }
 
     private void Visit(SKCanvas? canvas, Graphic graphic, SKMatrix device, float alpha, SKRectI clip)
@@ -136,7 +159,8 @@ internal sealed class SceneDrawer(RenderCache cache)
             _collected!.Add(new DrawnGraphic(graphic, device, alpha, graphic.LookVersion, graphic.Transform.Rect, bounds));
             return;
         }
-        if (_drawn != null && !_drawn[_cursor++].Bounds.IntersectsWith(_cull))
+        var index = _cursor++;
+        if (index < _from || index >= _to || (_drawn != null && !_drawn[index].Bounds.IntersectsWith(_cull)))
             return;
         if (DrawGraphic(canvas, graphic, device, alpha))
             GraphicsDrawn++;

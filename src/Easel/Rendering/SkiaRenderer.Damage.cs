@@ -54,17 +54,18 @@ public sealed partial class SkiaRenderer
     /// Draws a window frame onto a canvas that still holds the last frame this renderer drew on it (a kept bitmap,
     /// an off-screen surface): only the pixels that changed are drawn again, clipped to a few rectangles
     /// (<see cref="LastDamage"/>). The frame is drawn whole after a size change, a new background, a change in
-    /// drawing order, <see cref="Invalidate"/>, or when the change covers most of the screen.
+    /// drawing order, <see cref="Invalidate"/>, or when the change covers most of the screen. While a subtree is
+    /// lifted (<see cref="Lift"/>) the rest of the frame comes from layers drawn once.
     /// </summary>
     public void RenderChanges(SKCanvas canvas, PixelSize size)
     {
         LayOut(size);
         var version = _world.VisualVersion;
+        var outside = _world.OutsideVersion;
         var background = Camera.MainOf(_world)?.BackgroundColor.ToSKColor() ?? SKColors.Black;
-        _drawer.Collect(_world, size, _current);
         var screen = new SKRectI(0, 0, size.Width, size.Height);
         _damage.Reset(screen);
-        var full = _fullNext || size != _renderedSize || background != _renderedBackground || !FindDamage();
+        var full = FindChanges(canvas, size, background, outside, out var layered);
         // Only what changed is tinted; the tinted parts drawn clean again are not, or the tint would never go.
         _changed.Clear();
         if (full)
@@ -74,30 +75,40 @@ public sealed partial class SkiaRenderer
         AddExpiredFlashes();
         if (!full && _damage.Area > FullRedrawShare * size.Width * size.Height)
             full = true;
-        _lastDamage.Clear();
-        canvas.ResetMatrix();
         if (full)
         {
-            canvas.Clear(background);
-            _drawer.Draw(_world, canvas, size, RenderLayers.All, fitToTarget: false);
             _damage.Reset(screen);
             _damage.Add(screen);
         }
+        canvas.ResetMatrix();
+        if (layered)
+            Compose(canvas);
+        else if (full)
+            DrawWhole(canvas, size, background);
         else
-        {
             DrawDamage(canvas, size, background);
-        }
+        _lastDamage.Clear();
         foreach (var r in _damage.Rectangles)
             _lastDamage.Add(new PixelRect(r.Left, r.Top, r.Width, r.Height));
         if (_showDamage)
             Flash(canvas);
-        (_previous, _current) = (_current, _previous);
+        if (layered)
+            (_liftedBefore, _liftedNow) = (_liftedNow, _liftedBefore);
+        else
+            (_previous, _current) = (_current, _previous);
         _renderedVersion = version;
         _renderedSize = size;
         _renderedBackground = background;
         _fullNext = false;
         LastFrameWasFull = full;
+        LastFrameWasLayered = layered;
         FramesDrawn++;
+    }
+
+    private void DrawWhole(SKCanvas canvas, PixelSize size, SKColor background)
+    {
+        canvas.Clear(background);
+        _drawer.Draw(_world, canvas, size, RenderLayers.All, fitToTarget: false);
     }
 
     private void DrawDamage(SKCanvas canvas, PixelSize size, SKColor background)
@@ -120,17 +131,17 @@ public sealed partial class SkiaRenderer
     /// new one where it is, a gone one where it was. False when graphics that stay changed their drawing order,
     /// which only a full redraw gets right.
     /// </summary>
-    private bool FindDamage()
+    private bool FindDamage(List<DrawnGraphic> previous, List<DrawnGraphic> current)
     {
         _previousIndex.Clear();
         _previousSeen.Clear();
-        for (var i = 0; i < _previous.Count; i++)
+        for (var i = 0; i < previous.Count; i++)
         {
-            _previousIndex[_previous[i].Graphic] = i;
+            _previousIndex[previous[i].Graphic] = i;
             _previousSeen.Add(false);
         }
         var lastIndex = -1;
-        foreach (var now in _current)
+        foreach (var now in current)
         {
             if (!_previousIndex.TryGetValue(now.Graphic, out var index))
             {
@@ -141,16 +152,16 @@ public sealed partial class SkiaRenderer
                 return false;
             lastIndex = index;
             _previousSeen[index] = true;
-            var before = _previous[index];
+            var before = previous[index];
             if (before.LooksLike(now))
                 continue;
             _damage.Add(before.Bounds);
             _damage.Add(now.Bounds);
         }
-        for (var i = 0; i < _previous.Count; i++)
+        for (var i = 0; i < previous.Count; i++)
         {
             if (!_previousSeen[i])
-                _damage.Add(_previous[i].Bounds);
+                _damage.Add(previous[i].Bounds);
         }
         return true;
     }

@@ -23,7 +23,7 @@ public sealed class CanvasGroup : Component
                 return;
             _alpha = clamped;
             if (Exists)
-                World.MarkVisualChange();
+                World.MarkVisualChange(SceneObject);
         }
     }
 

@@ -42,7 +42,7 @@ public abstract class Graphic : Component
     {
         LookVersion++;
         if (Exists)
-            World.MarkVisualChange();
+            World.MarkVisualChange(SceneObject);
     }
 
     /// <summary>Counts the changes to how this looks, so the renderer can tell which graphics to draw again.</summary>

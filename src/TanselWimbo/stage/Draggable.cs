@@ -1,6 +1,7 @@
 using System.Numerics;
 using Easel.Core;
 using Easel.Input;
+using Easel.Rendering;
 using Easel.Templates;
 using Easel.UI;
 using Manager;
@@ -33,6 +34,9 @@ public class Draggable : Component, IPointerDownHandler, IBeginDragHandler, IDra
         item = GetComponent<Item>();
         // Without the offset: the difference to the first update is what lifts the object above the finger.
         ScreenPoints.ScreenPointToWorldPointInRectangle(canvasRectTransform, eventData.Position, eventData.PressCamera, out lastPos);
+        // Only this item moves until the drop, so the rest of the stage need not be drawn again every frame.
+        if (item?.ItemData?.TypeData is { IsMovable: true })
+            SkiaRenderer.Of(World).Lift(SceneObject);
         DragUpdate(eventData);
     }
 
@@ -42,6 +46,7 @@ public class Draggable : Component, IPointerDownHandler, IBeginDragHandler, IDra
     public void OnEndDrag(PointerEventData eventData)
     {
         WasteDrop._wasteDropActivationDeletegate?.Invoke(false);
+        SkiaRenderer.Of(World).Drop(SceneObject);
         GameManager.StageChanged();
     }
 

@@ -64,6 +64,9 @@ public sealed class DamageTrackingTests
         for (var i = 0; i < 40; i++)
             pictures.Add(scene.Picture(20 + (i % 8) * 85, 60 + (i / 8) * 130, 90, 90, checker, new Color(1, 1 - i / 40f, i / 40f)));
         var dragged = pictures[12];
+        // See-through and turned, so its smoothed edges cross the pictures below it.
+        var glass = scene.Picture(100, 500, 400, 160, tint: new Color(1, 1, 1, 0.35f));
+        glass.Transform.Rotation = 7.5f;
         var label = scene.Box("Label", 40, 900, 300, 60).AddComponent<Text>();
         label.FontSize = 36;
         label.Color = new Color(0, 0, 0);
@@ -92,6 +95,7 @@ public sealed class DamageTrackingTests
             ("text edit", () => label.Value = "Tansel Wimbo!", true),
             ("text shorter", () => label.Value = "T", true),
             ("tint", () => pictures[20].Color = new Color(0.3f, 0.9f, 0.1f), true),
+            ("tint under a turned edge", () => pictures[26].Color = new Color(0.9f, 0.2f, 0.6f), true),
             ("mask moves its child", () => masked.Transform.AnchoredPosition += new Vector2(30, 25), true),
             ("mask moves", () => window.Transform.AnchoredPosition += new Vector2(-20, 10), true),
             ("group alpha", () => group.Alpha = 0.45f, true),
@@ -177,7 +181,7 @@ public sealed class DamageTrackingTests
         Assert.False(renderer.NeedsRender);
     }
 
-    private static void AssertSamePixels(SKBitmap expected, SKBitmap actual, string step)
+    internal static void AssertSamePixels(SKBitmap expected, SKBitmap actual, string step)
     {
         var want = expected.GetPixelSpan();
         var got = actual.GetPixelSpan();

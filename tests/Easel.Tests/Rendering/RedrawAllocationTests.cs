@@ -47,15 +47,18 @@ public class RedrawAllocationTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Redrawing_a_moved_picture_allocates_nothing(bool inParts)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Redrawing_a_moved_picture_allocates_nothing(bool inParts, bool lifted)
     {
         var (scene, moved) = Stage();
         using var _ = scene;
         var size = new PixelSize(720, 1280);
         using var surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height));
         var renderer = SkiaRenderer.Of(scene.World);
+        if (lifted)
+            renderer.Lift(moved.SceneObject);
 
         var drawn = renderer.FramesDrawn;
 
@@ -70,6 +73,7 @@ public class RedrawAllocationTests
         });
 
         Assert.True(renderer.FramesDrawn - drawn >= 50, "The moved picture did not make the renderer draw.");
+        Assert.Equal(lifted, renderer.LastFrameWasLayered);
         Assert.Equal(0, allocated);
     }
 

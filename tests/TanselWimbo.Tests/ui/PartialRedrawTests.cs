@@ -33,8 +33,12 @@ public class PartialRedrawTests
             ("tab", () => play.TapTab("Deco")),
             ("tab settles", () => h.Step(30)),
         };
-        var drawnInParts = AssertPartsEqualWhole(h, steps);
+        var layered = 0;
+        var drawnInParts = AssertPartsEqualWhole(h, steps, onFrame: renderer => layered += renderer.LastFrameWasLayered ? 1 : 0);
         Assert.True(drawnInParts >= 3, $"only {drawnInParts} frames were drawn in parts");
+        // The drag lifts the item off the stage: its later frames are the layers around it and the item alone.
+        Assert.True(layered >= 2, $"only {layered} frames were drawn from layers");
+        Assert.Null(h.Renderer.Lifted);
     }
 
     [Fact]
@@ -53,7 +57,10 @@ public class PartialRedrawTests
         Assert.Equal(steps.Count, drawnInParts);
     }
 
-    /// <summary>Plays the steps; after each, draws in parts onto the kept frame and whole onto another, and compares.</summary>
+    /// <summary>
+    /// Plays the steps; after each, draws in parts onto the kept frame and, with a renderer of its own that keeps
+    /// nothing between frames, whole onto another, and compares.
+    /// </summary>
     private static int AssertPartsEqualWhole(Harness h, List<(string Name, Action Act)> steps, Action<SkiaRenderer>? onFrame = null)
     {
         var renderer = h.Renderer;
@@ -61,6 +68,7 @@ public class PartialRedrawTests
         using var keptCanvas = new SKCanvas(kept);
         using var whole = new SKBitmap(_screen.Width, _screen.Height);
         using var wholeCanvas = new SKCanvas(whole);
+        var reference = new SkiaRenderer(h.World);
         renderer.RenderChanges(keptCanvas, _screen);
         var inParts = 0;
         foreach (var (name, act) in steps)
@@ -72,8 +80,7 @@ public class PartialRedrawTests
                 inParts++;
                 onFrame?.Invoke(renderer);
             }
-            renderer.Invalidate();
-            renderer.RenderChanges(wholeCanvas, _screen);
+            reference.Render(wholeCanvas, _screen);
             Assert.True(whole.GetPixelSpan().SequenceEqual(kept.GetPixelSpan()), $"{name}: the frame drawn in parts differs from the whole frame");
         }
         return inParts;

@@ -1,0 +1,94 @@
+#!/usr/bin/env bash
+# CPU of a continuous drag in the real window: fills a stage with ITEMS stickers (default 500) in a headless scripted
+# run, which autosaves it, starts the game (Release) on that data folder, taps start, then holds the topmost
+# sticker and drags it round in circles for SECONDS (default 10) with real pointer input, reading the process's
+# user + system time meanwhile. The figure is printed as a share of one core. Starts its own Xvfb when no display
+# is set.
+# Usage: [SHOT=FILE] bench/window/drag-cpu.sh [SECONDS] [ITEMS]
+set -euo pipefail
+
+if [[ -z "${DISPLAY:-}" ]]; then
+    exec xvfb-run -a -s "-screen 0 1280x1024x24" "$0" "$@"
+fi
+
+ROOT="$(cd "$(dirname "$0")/../.." && pwd)"
+SECONDS_TO_READ="${1:-10}"
+ITEMS="${2:-500}"
+WORK="$(mktemp -d)"
+trap 'kill "${APP_PID:-}" 2>/dev/null || true; rm -rf "$WORK"' EXIT
+TITLE="Tansel Wimbo!"
+GAME="$ROOT/src/TanselWimbo/bin/Release/net10.0/TanselWimbo.dll"
+
+dotnet build "$ROOT/src/TanselWimbo/TanselWimbo.csproj" -c Release -v q -nologo >/dev/null
+
+# Each sticker appears at the stage's centre and is dragged to a place of its own, away from the waste bin (right of
+# the middle); the last one ends at the centre, on top of all, where the window run picks it up.
+python3 - "$ITEMS" >"$WORK/fill.txt" <<'PY'
+import random, sys
+items = int(sys.argv[1])
+random.seed(7)
+cell = "ItemCanvas/ItemBrowser/Pages/Page Sticker/Content/Cell 0 to 5/%d/Container"
+print("wait for Canvas/StartButton")
+print("tap Canvas/StartButton")
+print('wait for "ItemCanvas/CategoryBar/Strip/Content/Cell Sticker/Panel"')
+print('tap "ItemCanvas/CategoryBar/Strip/Content/Cell Sticker/Panel"')
+print('wait 1s')
+for i in range(items):
+    print('tap "%s"' % (cell % 0))
+    name = "0" if i == 0 else "0#%d" % (i + 1)
+    x, y = (360, 520) if i == items - 1 else (random.randint(60, 480), random.randint(150, 740))
+    print("drag StageCanvas/Stage/StickerLayer/StickerContainer/%s to %d %d 4 frames" % (name, x, y))
+print("wait 1s")
+print("quit")
+PY
+dotnet "$GAME" --headless --data-dir "$WORK/data" --script "$WORK/fill.txt" >"$WORK/fill.log" 2>&1 || {
+    echo "the headless run that fills the stage failed:" >&2; tail -20 "$WORK/fill.log" >&2; exit 1; }
+
+dotnet "$GAME" --data-dir "$WORK/data" >"$WORK/game.log" 2>&1 &
+APP_PID=$!
+
+wait_for_line() { # text, seconds
+    for _ in $(seq 1 $(($2 * 10))); do grep -q -- "$1" "$WORK/game.log" && return 0; sleep 0.1; done
+    echo "no '$1' in the game's output after $2 s" >&2; cat "$WORK/game.log" >&2; exit 1
+}
+
+wait_for_line "Loaded scene 'Title'" 60
+WID=""
+for _ in $(seq 1 100); do
+    WID="$(xdotool search --name "^$TITLE" 2>/dev/null | tail -1 || true)"
+    [[ -n "$WID" ]] && break
+    sleep 0.1
+done
+[[ -n "$WID" ]] || { echo "no window named '$TITLE'" >&2; exit 1; }
+sleep 0.7
+eval "$(xdotool getwindowgeometry --shell "$WID")"
+SCALE="$(python3 -c "print(min($WIDTH / 720, $HEIGHT / 1280))")"
+# Reference units (720 x 1280, y down) to the window's pixels, letterboxed.
+at() { python3 -c "s=$SCALE; print(int($X + $WIDTH / 2 + ($1 - 360) * s), int($Y + $HEIGHT / 2 + ($2 - 640) * s))"; }
+xdotool mousemove $(at 360 970) click 1
+wait_for_line "Loaded scene 'Play'" 20
+sleep 3
+
+# One xdotool run moves the held pointer round a circle every 2 s, a step every 16 ms, for the whole reading.
+STEPS=$((SECONDS_TO_READ * 1000 / 16))
+MOVES="$(python3 -c "
+import math
+s = $SCALE
+for i in range($STEPS):
+    a = 2 * math.pi * i / 125
+    x, y = 360 + 120 * math.cos(a) - 120, 520 + 120 * math.sin(a)
+    print('mousemove', int($X + $WIDTH / 2 + (x - 360) * s), int($Y + $HEIGHT / 2 + (y - 640) * s), 'sleep 0.016', end=' ')
+")"
+xdotool mousemove $(at 360 520) mousedown 1 sleep 0.1 mousemove $(at 340 520) sleep 0.1 mousemove $(at 240 520) sleep 0.3
+
+ticks() { awk '{print $14 + $15}' "/proc/$APP_PID/stat"; }
+before="$(ticks)"
+start="$(date +%s.%N)"
+# shellcheck disable=SC2086
+xdotool $MOVES
+after="$(ticks)"
+elapsed="$(python3 -c "import time; print(time.time() - $start)")"
+# SHOT=FILE keeps a screenshot of the screen with the sticker still held.
+[[ -n "${SHOT:-}" ]] && import -window root "$SHOT"
+xdotool mouseup 1
+python3 -c "print('drag on a %s-item stage, %.1f s in a %sx%s window: %.1f %% of one core' % ($ITEMS, $elapsed, $WIDTH, $HEIGHT, ($after - $before) / $(getconf CLK_TCK) / $elapsed * 100))"
