@@ -31,6 +31,7 @@ internal sealed class GpuPictures : IDisposable
     private readonly List<SKImage> _pages = new();
     private readonly List<Sprite> _loaded = new();
     private readonly Queue<Texture> _single = new();
+    private readonly HashSet<Texture> _waiting = new(ReferenceEqualityComparer.Instance);
     private readonly Queue<List<(Texture Texture, SKRectI Place)>> _pagesToDraw = new();
     private int _asked = -1;
     private int _uploads;
@@ -51,8 +52,16 @@ internal sealed class GpuPictures : IDisposable
     /// <summary>Whether <paramref name="canvas"/> draws through this context.</summary>
     public bool Draws(SKCanvas canvas) => _draws(canvas);
 
-    /// <summary>The uploaded copy of a texture of its own, or none (not yet, refused, or on an atlas page).</summary>
-    public SKImage? ImageOf(Texture texture) => _images.GetValueOrDefault(texture);
+    /// <summary>
+    /// The uploaded copy of a texture of its own, or none (refused, on an atlas page, or not known yet). One still
+    /// waiting for its turn is uploaded now: drawn from memory, Skia would upload a second copy of its own.
+    /// </summary>
+    public SKImage? ImageOf(Texture texture)
+    {
+        if (_images.TryGetValue(texture, out var image))
+            return image;
+        return _waiting.Remove(texture) ? _images[texture] = Upload(texture.Image, texture.Name) : null;
+    }
 
     /// <summary>The atlas page a texture was put on and its rectangle there, if it was.</summary>
     public bool TryGetPlace(Texture texture, out SKImage page, out SKRect rect)
@@ -63,7 +72,7 @@ internal sealed class GpuPictures : IDisposable
     }
 
     /// <summary>Uploads (or pages) still waiting.</summary>
-    public int Pending => _single.Count + _pagesToDraw.Count;
+    public int Pending => _waiting.Count + _pagesToDraw.Count;
 
     /// <summary>
     /// Uploads pictures the store has loaded since the last call until <paramref name="budget"/> is spent (at least
@@ -80,7 +89,7 @@ internal sealed class GpuPictures : IDisposable
         {
             if (_pagesToDraw.TryDequeue(out var page))
                 UploadPage(page);
-            else if (_single.TryDequeue(out var texture) && !texture.IsDisposed)
+            else if (_single.TryDequeue(out var texture) && _waiting.Remove(texture) && !texture.IsDisposed)
                 _images[texture] = Upload(texture.Image, texture.Name);
             _uploads++;
         }
@@ -106,11 +115,17 @@ internal sealed class GpuPictures : IDisposable
             if (sprite.Border == default && texture.Width <= MaxSharedSide && texture.Height <= MaxSharedSide)
                 shared.Add(texture);
             else
-                _single.Enqueue(texture);
+                QueueAlone(texture);
         }
         _loaded.Clear();
         if (shared.Count > 0)
             QueuePages(shared);
+    }
+
+    private void QueueAlone(Texture texture)
+    {
+        _single.Enqueue(texture);
+        _waiting.Add(texture);
     }
 
     private void QueuePages(List<Texture> shared)
@@ -120,7 +135,7 @@ internal sealed class GpuPictures : IDisposable
         for (var i = 0; i < shared.Count; i++)
         {
             if (places[i].Page < 0)
-                _single.Enqueue(shared[i]);
+                QueueAlone(shared[i]);
             else
                 (pages[places[i].Page] ??= new()).Add((shared[i], places[i].Rect));
         }
@@ -164,6 +179,7 @@ internal sealed class GpuPictures : IDisposable
         _places.Clear();
         _pages.Clear();
         _single.Clear();
+        _waiting.Clear();
         _pagesToDraw.Clear();
     }
 }

@@ -79,6 +79,32 @@ public sealed class GpuPicturesTests
         Assert.False(copies.TryGetPlace(gone.Texture, out _, out _));
     }
 
+    [Fact]
+    public void A_picture_drawn_before_its_turn_is_uploaded_then_and_only_once()
+    {
+        using var scene = new RenderScene();
+        var first = Load(scene, "first", TestSprites.Solid(200, 150, SKColors.Red));
+        var second = Load(scene, "second", TestSprites.Solid(150, 200, SKColors.Blue));
+        scene.Picture(10, 10, 200, 150, second);
+        var renderer = SkiaRenderer.Of(scene.World);
+        var uploads = new List<(int Width, int Height)>();
+        using var copies = new GpuPictures(_ => true, image =>
+        {
+            uploads.Add((image.Width, image.Height));
+            return CopyInMemory(image);
+        });
+        renderer.UsePictures(copies);
+
+        // No time to spare: one upload this frame, the other waits for the next, but the frame draws it first.
+        Assert.True(renderer.UploadPictures(TimeSpan.Zero));
+        Render(renderer).Dispose();
+        Assert.Equal(0, copies.Pending);
+        renderer.UploadPictures(TimeSpan.FromSeconds(10));
+
+        Assert.NotNull(copies.ImageOf(first.Texture));
+        Assert.Equal(new[] { (150, 200), (200, 150) }, uploads.Order());
+    }
+
     // Written as a file and loaded through the store, as the game's pictures are.
     private static Sprite Load(RenderScene scene, string name, Sprite made)
     {
