@@ -74,6 +74,9 @@ internal sealed class GpuPictures : IDisposable
     /// <summary>Uploads (or pages) still waiting.</summary>
     public int Pending => _waiting.Count + _pagesToDraw.Count;
 
+    // The queue may still name pictures a frame already uploaded; those are skipped when their turn comes.
+    private bool HasWork => _pagesToDraw.Count > 0 || _single.Count > 0;
+
     /// <summary>
     /// Uploads pictures the store has loaded since the last call until <paramref name="budget"/> is spent (at least
     /// one texture or page, so a slow driver still gets through them).
@@ -82,7 +85,7 @@ internal sealed class GpuPictures : IDisposable
     {
         if (store.PicturesAsked != _asked)
             FindNew(store);
-        if (Pending == 0)
+        if (!HasWork)
             return;
         var start = Stopwatch.GetTimestamp();
         do
@@ -93,9 +96,9 @@ internal sealed class GpuPictures : IDisposable
                 _images[texture] = Upload(texture.Image, texture.Name);
             _uploads++;
         }
-        while (Pending > 0 && Stopwatch.GetElapsedTime(start) < budget);
+        while (HasWork && Stopwatch.GetElapsedTime(start) < budget);
         _spent += Stopwatch.GetElapsedTime(start);
-        if (Pending > 0)
+        if (HasWork)
             return;
         Log.Debug("Renderer", $"{_uploads} picture(s) and atlas page(s) put on the GPU in {_spent.TotalMilliseconds:F0} ms.");
         (_uploads, _spent) = (0, TimeSpan.Zero);
