@@ -3,8 +3,9 @@
 # run, which autosaves it, starts the game (Release) on that data folder, taps start, then holds the topmost
 # sticker and drags it round in circles for SECONDS (default 10) with real pointer input, reading the process's
 # user + system time meanwhile. The figure is printed as a share of one core. Starts its own Xvfb when no display
-# is set.
-# Usage: [SHOT=FILE] bench/window/drag-cpu.sh [SECONDS] [ITEMS]
+# is set. Further arguments go to the game (e.g. --present gl, --fps 10); WHOLE=1 shows the F3 readout during the
+# drag, which makes every frame a whole redraw, for comparing the cost of a frame at a frame rate both keep up with.
+# Usage: [SHOT=FILE] [WHOLE=1] bench/window/drag-cpu.sh [SECONDS] [ITEMS] [game options...]
 set -euo pipefail
 
 if [[ -z "${DISPLAY:-}" ]]; then
@@ -14,6 +15,7 @@ fi
 ROOT="$(cd "$(dirname "$0")/../.." && pwd)"
 SECONDS_TO_READ="${1:-10}"
 ITEMS="${2:-500}"
+shift $(($# < 2 ? $# : 2))
 WORK="$(mktemp -d)"
 trap 'kill "${APP_PID:-}" 2>/dev/null || true; rm -rf "$WORK"' EXIT
 TITLE="Tansel Wimbo!"
@@ -44,7 +46,7 @@ PY
 dotnet "$GAME" --headless --data-dir "$WORK/data" --script "$WORK/fill.txt" >"$WORK/fill.log" 2>&1 || {
     echo "the headless run that fills the stage failed:" >&2; tail -20 "$WORK/fill.log" >&2; exit 1; }
 
-dotnet "$GAME" --data-dir "$WORK/data" >"$WORK/game.log" 2>&1 &
+dotnet "$GAME" --data-dir "$WORK/data" "$@" >"$WORK/game.log" 2>&1 &
 APP_PID=$!
 
 wait_for_line() { # text, seconds
@@ -68,6 +70,7 @@ at() { python3 -c "s=$SCALE; print(int($X + $WIDTH / 2 + ($1 - 360) * s), int($Y
 xdotool mousemove $(at 360 970) click 1
 wait_for_line "Loaded scene 'Play'" 20
 sleep 3
+[[ -n "${WHOLE:-}" ]] && xdotool key F3
 
 # One xdotool run moves the held pointer round a circle every 2 s, a step every 16 ms, for the whole reading.
 STEPS=$((SECONDS_TO_READ * 1000 / 16))
@@ -91,4 +94,5 @@ elapsed="$(python3 -c "import time; print(time.time() - $start)")"
 # SHOT=FILE keeps a screenshot of the screen with the sticker still held.
 [[ -n "${SHOT:-}" ]] && import -window root "$SHOT"
 xdotool mouseup 1
-python3 -c "print('drag on a %s-item stage, %.1f s in a %sx%s window: %.1f %% of one core' % ($ITEMS, $elapsed, $WIDTH, $HEIGHT, ($after - $before) / $(getconf CLK_TCK) / $elapsed * 100))"
+PRESENTER="$(grep -o 'drawing with .*' "$WORK/game.log" | head -1)"
+python3 -c "print('drag on a %s-item stage, %.1f s in a %sx%s window, %s%s: %.1f %% of one core' % ($ITEMS, $elapsed, $WIDTH, $HEIGHT, '${PRESENTER%.}', ', whole frames' if '${WHOLE:-}' else '', ($after - $before) / $(getconf CLK_TCK) / $elapsed * 100))"

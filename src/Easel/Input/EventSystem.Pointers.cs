@@ -101,8 +101,7 @@ public sealed partial class EventSystem
     {
         p.Delta = position - p.Position;
         p.Position = position;
-        _world.Services.Get<IRaycaster>().RaycastAll(_world, position, _hits);
-        p.PointerCurrentRaycast = _hits.Count > 0 ? _hits[0] : null;
+        p.PointerCurrentRaycast = _world.Services.Get<IRaycaster>().Raycast(_world, position);
         p.EnterCamera = p.PointerCurrentRaycast?.Camera;
         UpdateHover(p, p.PointerCurrentRaycast?.SceneObject);
     }

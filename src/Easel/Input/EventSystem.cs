@@ -22,7 +22,6 @@ public sealed partial class EventSystem : IInputSink
     private List<InputEvent> _queue = new();
     private List<InputEvent>? _spare = new();
     private readonly Dictionary<int, PointerEventData> _pointers = new();
-    private readonly List<RaycastResult> _hits = new();
 
     internal EventSystem(World world)
     {

@@ -10,8 +10,8 @@ namespace Easel.Input;
 /// </summary>
 public interface IRaycaster
 {
-    /// <summary>Fills <paramref name="results"/> with the raycast targets under a window pixel, topmost first.</summary>
-    void RaycastAll(World world, Vector2 screen, List<RaycastResult> results);
+    /// <summary>The topmost raycast target under a window pixel, or none.</summary>
+    RaycastResult? Raycast(World world, Vector2 screen);
 
     /// <summary>UI units per window pixel on a screen of that size, so a drag threshold scales with the UI.</summary>
     float UiScale(PixelSize screen);

@@ -21,6 +21,28 @@ public static class Raycaster
     public static void RaycastAll(World world, Vector2 screen, List<RaycastResult> results)
     {
         results.Clear();
+        Walk(world, screen, results, firstOnly: false);
+    }
+
+    /// <summary>
+    /// The topmost hit at <paramref name="screen"/>, or none. The walk stops at the first hit, so a pointer over a
+    /// crowded stage costs only what lies above the thing it finds. Allocates nothing.
+    /// </summary>
+    public static RaycastResult? Raycast(World world, Vector2 screen)
+    {
+        var results = _found ??= new List<RaycastResult>(1);
+        results.Clear();
+        Walk(world, screen, results, firstOnly: true);
+        var top = results.Count > 0 ? results[0] : (RaycastResult?)null;
+        results.Clear();
+        return top;
+    }
+
+    [ThreadStatic]
+    private static List<RaycastResult>? _found;
+
+    private static void Walk(World world, Vector2 screen, List<RaycastResult> results, bool firstOnly)
+    {
         if (!float.IsFinite(screen.X) || !float.IsFinite(screen.Y))
             return;
         var canvases = _canvases ??= new List<Canvas>();
@@ -30,21 +52,14 @@ public static class Raycaster
             foreach (var canvas in canvases)
             {
                 var camera = CameraFor(canvas);
-                Collect(canvas.SceneObject, new RaycastResult(canvas, camera, WorldPoint(camera, screen)), results);
+                if (Collect(canvas.SceneObject, new RaycastResult(canvas, camera, WorldPoint(camera, screen)), results, firstOnly))
+                    return;
             }
         }
         finally
         {
             canvases.Clear();
         }
-    }
-
-    /// <summary>The topmost hit at <paramref name="screen"/>, or none.</summary>
-    public static RaycastResult? Raycast(World world, Vector2 screen)
-    {
-        var results = new List<RaycastResult>();
-        RaycastAll(world, screen, results);
-        return results.Count > 0 ? results[0] : null;
     }
 
     private static void RootsTopFirst(World world, List<Canvas> into)
@@ -62,19 +77,27 @@ public static class Raycaster
     /// <summary>The camera that draws a canvas: the main camera for camera canvases, none for overlays.</summary>
     public static Camera? CameraFor(Canvas canvas) => canvas.RenderMode == RenderMode.Camera ? Camera.MainOf(canvas.World) : null;
 
-    private static void Collect(SceneObject o, RaycastResult ray, List<RaycastResult> results)
+    /// <summary>Adds the hits in a subtree, topmost first; true when <paramref name="firstOnly"/> and one was found.</summary>
+    private static bool Collect(SceneObject o, RaycastResult ray, List<RaycastResult> results, bool firstOnly)
     {
         if (!o.ActiveInHierarchy)
-            return;
+            return false;
         var children = o.ChildList;
         for (var i = children.Count - 1; i >= 0; i--)
-            Collect(children[i], ray, results);
+        {
+            if (Collect(children[i], ray, results, firstOnly))
+                return true;
+        }
         var components = o.ComponentList;
         for (var i = components.Count - 1; i >= 0; i--)
         {
-            if (components[i] is Graphic g && IsHit(g, ray.WorldPosition))
-                results.Add(ray with { Target = g });
+            if (components[i] is not Graphic g || !IsHit(g, ray.WorldPosition))
+                continue;
+            results.Add(ray with { Target = g });
+            if (firstOnly)
+                return true;
         }
+        return false;
     }
 
     private static Vector2 WorldPoint(Camera? camera, Vector2 screen)

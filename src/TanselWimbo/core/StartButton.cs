@@ -1,5 +1,6 @@
 using System.Numerics;
 using Class;
+using Easel.Rendering;
 using Manager;
 
 /// <summary>
@@ -30,6 +31,12 @@ public class StartButton : ViewController
         _tapped = true;
         manager.onClick();
     }
+
+    // The button is the only thing that moves on the title: lifted, each pulse frame draws it alone over the kept
+    // pixels of what lies below instead of drawing the background under it again.
+    protected override void OnEnable() => SkiaRenderer.Of(World).Lift(SceneObject);
+
+    protected override void OnDisable() => SkiaRenderer.Of(World).Drop(SceneObject);
 
     protected override void OnUpdate()
     {

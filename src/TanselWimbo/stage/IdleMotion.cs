@@ -1,6 +1,7 @@
 using System.Numerics;
 using Easel.Capture;
 using Easel.Core;
+using Easel.Rendering;
 using Easel.Templates;
 using Easel.UI;
 
@@ -11,7 +12,8 @@ namespace UI.Play_View;
 /// moves. Only the picture's draw offset moves: the object's position, what is saved and what the finger hits stay
 /// put. In the window a figure bobs for <see cref="Period"/> seconds and then rests for <see cref="Rest"/>, sampled a
 /// few times a second on the world's clock, so all figures move in the same frames and an idle stage redraws a few
-/// times a second at most. While a GIF records the motion never rests and follows the GIF's frame rate. Main thread only.
+/// times a second at most; while the player drags an item they hold still. While a GIF records the motion never
+/// rests and follows the GIF's frame rate. Main thread only.
 /// </summary>
 [RequireComponent(typeof(Picture))]
 public class IdleMotion : Component
@@ -66,9 +68,14 @@ public class IdleMotion : Component
     {
         if (_picture == null)
             return;
+        var recording = _recorder is { Exists: true, IsRecording: true };
+        // While the player drags an item the figures hold still: the eye is on the drag, and a bob would make every
+        // drag frame draw again all that lies over the figure. A GIF keeps the motion.
+        if (!recording && SkiaRenderer.Of(World).Lifted != null)
+            return;
         // A slot without a picture draws nothing, so it needs no motion either.
-        var offset = _recorder is { Exists: true, IsRecording: true }
-            ? OffsetAt(World.TimeAsDouble, _recorder.FrameRate, resting: false)
+        var offset = recording
+            ? OffsetAt(World.TimeAsDouble, _recorder!.FrameRate, resting: false)
             : OffsetAt(World.TimeAsDouble, WindowSamplesPerSecond, resting: true);
         _picture.DrawOffset = _picture.Sprite == null ? Vector2.Zero : offset;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Easel.Rendering;
 using Easel.UI;
 using UI.Play_View;
 
@@ -49,6 +50,36 @@ public class IdleMotionTests
             play.Harness.Step();
             Assert.Equal(character.DrawOffset, hat.DrawOffset);
         }
+    }
+
+    [Fact]
+    public void Figures_hold_still_while_an_item_is_dragged_and_go_on_after()
+    {
+        using var play = new PlayScene();
+        var h = play.Harness;
+        var sticker = play.Place("Sticker", 0);
+        var character = play.Slot("CharacterSlot").GetComponent<Picture>()!;
+        var renderer = SkiaRenderer.Of(h.World);
+        // Into the bob, where the offset changes a few times a second.
+        while (character.DrawOffset == Vector2.Zero)
+            h.Step();
+
+        renderer.Lift(sticker.SceneObject);
+        var held = character.DrawOffset;
+        for (var i = 0; i < 60; i++)
+        {
+            h.Step();
+            Assert.Equal(held, character.DrawOffset);
+        }
+
+        renderer.Drop(sticker.SceneObject);
+        var seen = new HashSet<Vector2>();
+        for (var i = 0; i < 10 * 60; i++)
+        {
+            h.Step();
+            seen.Add(character.DrawOffset);
+        }
+        Assert.True(seen.Count > 3, "the motion did not go on after the drag");
     }
 
     [Fact]
