@@ -67,6 +67,8 @@ public static class DesktopHost
         }
         if (!TryStart(app, platform, options, window.ShowError))
             return ExitFailure;
+        if (window.GpuContext is { } gpu)
+            app.UseGpu(gpu);
         var exitCode = ExitOk;
         SdlAudioOutput? audio = null;
         // A logout or Ctrl+C in the terminal closes like the close button, so the app still saves.

@@ -52,6 +52,8 @@ internal sealed unsafe class GlPresenter : IFramePresenter
 
     public string Name => $"OpenGL ({_buffers})";
 
+    public GRContext? GpuContext => _grContext;
+
     /// <summary>Sets the attributes the context is made with; call before the window is created.</summary>
     public static void RequestAttributes()
     {

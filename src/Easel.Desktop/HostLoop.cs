@@ -119,8 +119,11 @@ internal sealed unsafe class HostLoop
 
     private void Present()
     {
+        var started = Stopwatch.GetTimestamp();
         _window.Present(_render, _renderChanges);
         _needsPaint = false;
+        if (Log.MinimumLevel <= LogLevel.Debug)
+            Log.Debug("Host", $"Frame {_frames} presented in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms.");
         if (_presentedOnce)
             return;
         _presentedOnce = true;

@@ -9,6 +9,9 @@ internal interface IFramePresenter : IDisposable
     /// <summary>Short name for the log ("OpenGL", "CPU raster").</summary>
     string Name { get; }
 
+    /// <summary>The GPU context frames are drawn through, or none when they are drawn on the CPU.</summary>
+    GRContext? GpuContext => null;
+
     /// <summary>
     /// Draws one frame of <paramref name="size"/> pixels and shows it. A presenter that keeps the last frame may draw
     /// with <paramref name="drawChanges"/> instead, which redraws only what changed there and lists where; the others

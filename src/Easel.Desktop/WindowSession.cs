@@ -21,6 +21,9 @@ internal sealed unsafe class WindowSession : IDisposable
 
     public string PresenterName => _presenter?.Name ?? "none";
 
+    /// <summary>The GPU context the window's frames are drawn through, or none on the CPU.</summary>
+    public GRContext? GpuContext => _presenter?.GpuContext;
+
     public static WindowSession? Open(HostOptions options)
     {
         SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, options.ProductName);

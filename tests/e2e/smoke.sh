@@ -2,7 +2,8 @@
 # The game in its real window: the start-up scene appears, the title scene follows by itself, a real click on the
 # start button opens the play scene, the window is never blank, and closing the window runs the quit notification
 # and exits cleanly. Needs xdotool, ImageMagick and python3; starts its own Xvfb when no display is set.
-# SMOKE_SHOTS=DIR keeps the screenshots.
+# SMOKE_SHOTS=DIR keeps the screenshots. Arguments go to the game (`--present gl` draws on OpenGL even where it is
+# software, as a machine with a GPU does).
 set -euo pipefail
 
 if [[ -z "${DISPLAY:-}" ]]; then
@@ -44,9 +45,12 @@ shot() { # name: screenshot of the window, checked for being more than a flat co
     (( colours > 50 )) || fail "the $1 screen looks blank ($colours colours)"
 }
 
-dotnet "$GAME_DLL" --data-dir "$WORK/data" >"$WORK/game.log" 2>&1 &
+dotnet "$GAME_DLL" --data-dir "$WORK/data" "$@" >"$WORK/game.log" 2>&1 &
 APP_PID=$!
 wait_for_line "First frame presented" 30
+if [[ " $* " == *" --present gl "* ]]; then
+    wait_for_line "drawing with OpenGL" 1
+fi
 WID="$(find_window)"
 eval "$(xdotool getwindowgeometry --shell "$WID")"
 wait_for_line "Loaded scene 'Startup'" 5

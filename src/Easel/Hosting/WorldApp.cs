@@ -15,6 +15,9 @@ namespace Easel.Hosting;
 /// </summary>
 public sealed class WorldApp : IHostedApp, IInputSink
 {
+    // Pictures go to the GPU a few at a time between frames, so a frame keeps its pace while they do.
+    private static readonly TimeSpan _uploadBudget = TimeSpan.FromMilliseconds(4);
+
     private readonly Func<IPlatform, World> _createWorld;
     private World? _world;
     private EventSystem? _events;
@@ -41,12 +44,15 @@ public sealed class WorldApp : IHostedApp, IInputSink
         _renderer = SkiaRenderer.Of(_world);
     }
 
+    public void UseGpu(GRContext context) => _renderer!.UseGpu(context);
+
     public bool Tick()
     {
         World.MakeCurrent();
         _readout.BeginFrame();
         World.Step();
         _readout.EndFrame();
+        _renderer!.UploadPictures(_uploadBudget);
         return _renderer!.NeedsRender || _readout.Visible;
     }
 

@@ -34,6 +34,15 @@ public interface IHostedApp
         return [new PixelRect(0, 0, size.Width, size.Height)];
     }
 
+    /// <summary>
+    /// The host draws its frames on the GPU through <paramref name="context"/>: the app may move its pictures there
+    /// ahead of drawing them. Called once after <see cref="Start"/>, on the main thread, which the context belongs
+    /// to; the context stays usable while frames are drawn.
+    /// </summary>
+    void UseGpu(GRContext context)
+    {
+    }
+
     /// <summary>The window was minimized or hidden (true) or shown again (false).</summary>
     void Pause(bool paused);
 

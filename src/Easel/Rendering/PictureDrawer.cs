@@ -53,9 +53,18 @@ internal static class PictureDrawer
                 DrawTiled(canvas, image, sprite, dst, picture.PixelsPerUnitMultiplier, device, paint);
                 return true;
             default:
-                canvas.DrawImage(image, new SKRect(0, 0, image.Width, image.Height), dst, SamplingFor(device, dst.Width / image.Width), paint);
+                DrawSimple(canvas, image, sprite, dst, device, paint, cache);
                 return true;
         }
+    }
+
+    private static void DrawSimple(SKCanvas canvas, SKImage image, Sprite sprite, SKRect dst, SKMatrix device, SKPaint paint, RenderCache cache)
+    {
+        // A picture on an atlas page draws from the page: a run of them is one texture to the GPU, drawn as one batch.
+        var src = new SKRect(0, 0, image.Width, image.Height);
+        if (cache.TryGetPlace(sprite, out var page, out var place))
+            (image, src) = (page, place);
+        canvas.DrawImage(image, src, dst, SamplingFor(device, dst.Width / src.Width), paint);
     }
 
     /// <summary>Mipmapped sampling when the image shrinks on screen, plain bilinear when it grows or stays.</summary>

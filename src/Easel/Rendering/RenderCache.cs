@@ -16,14 +16,32 @@ internal sealed class RenderCache
 
     private readonly ConditionalWeakTable<Sprite, SKImage> _images = new();
     private readonly Dictionary<SKColor, SKColorFilter> _tints = new();
+    private bool _onGpu;
+
+    /// <summary>The window's pictures on the GPU, once the host draws there.</summary>
+    public GpuPictures? Gpu { get; set; }
+
+    /// <summary>Called before a walk draws on <paramref name="canvas"/>: GPU copies serve only the canvas of their context.</summary>
+    public void DrawOn(SKCanvas? canvas) => _onGpu = canvas != null && Gpu != null && Gpu.Draws(canvas);
 
     public SKImage ImageOf(Sprite sprite)
     {
         var texture = sprite.Texture;
-        if (sprite.Rect == new SKRectI(0, 0, texture.Width, texture.Height))
-            return texture.Image;
+        if (IsWhole(sprite))
+            return (_onGpu ? Gpu!.ImageOf(texture) : null) ?? texture.Image;
         return _images.GetValue(sprite, s => s.Texture.Image.Subset(s.Rect) ?? s.Texture.Image);
     }
+
+    /// <summary>The atlas page and rectangle to draw a whole-texture sprite from, on the canvas of the GPU copies.</summary>
+    public bool TryGetPlace(Sprite sprite, out SKImage page, out SKRect rect)
+    {
+        if (_onGpu && IsWhole(sprite))
+            return Gpu!.TryGetPlace(sprite.Texture, out page, out rect);
+        (page, rect) = (null!, default);
+        return false;
+    }
+
+    private static bool IsWhole(Sprite sprite) => sprite.Rect == new SKRectI(0, 0, sprite.Texture.Width, sprite.Texture.Height);
 
     /// <summary>A filter that multiplies every pixel by the colour (premultiplied: alpha too).</summary>
     public SKColorFilter TintOf(SKColor color)

@@ -90,6 +90,7 @@ internal sealed partial class SceneDrawer(RenderCache cache)
     private void Walk(World world, SKCanvas? canvas, PixelSize target, RenderLayers layers, bool fitToTarget)
     {
         GraphicsDrawn = 0;
+        cache.DrawOn(canvas);
         var toTarget = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, target.Height);
         CanvasOrder.RootsInDrawOrder(world, _roots);
         foreach (var root in _roots)

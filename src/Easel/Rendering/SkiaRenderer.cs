@@ -15,16 +15,16 @@ namespace Easel.Rendering;
 /// </summary>
 public sealed partial class SkiaRenderer
 {
-
     private readonly World _world;
     private readonly SceneDrawer _drawer;
+    private readonly RenderCache _cache = new();
     private long _renderedVersion = -1;
     private PixelSize _renderedSize;
 
     public SkiaRenderer(World world)
     {
         _world = world;
-        _drawer = new SceneDrawer(new RenderCache());
+        _drawer = new SceneDrawer(_cache);
     }
 
     /// <summary>The renderer registered on a world, made on first use. Main thread only.</summary>

@@ -68,6 +68,23 @@ public sealed class ResourceStore : IDisposable
         return new Sprite(texture, new SKRectI(0, 0, texture.Width, texture.Height), name, border: border);
     });
 
+    /// <summary>How many pictures were asked for so far (loaded or found missing); grows as loads come in.</summary>
+    public int PicturesAsked => _sprites.Count;
+
+    /// <summary>
+    /// Every picture loaded so far, by resource path (ordinal), into <paramref name="into"/> (cleared first). Any
+    /// thread; loads running meanwhile may or may not be in it.
+    /// </summary>
+    public void CopyLoadedSprites(List<Sprite> into)
+    {
+        into.Clear();
+        foreach (var (_, sprite) in _sprites.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            if (sprite != null)
+                into.Add(sprite);
+        }
+    }
+
     /// <summary>Every picture directly in a folder, ordered by file name (ordinal); empty when there is no folder.</summary>
     public List<Sprite> LoadAllSprites(string folder, bool parallel = false) =>
         Load(ListPictures(folder), parallel).Where(s => s != null).ToList()!;

@@ -32,6 +32,9 @@ public sealed class RenderScene : IDisposable
 
     public Harness Harness { get; }
 
+    /// <summary>The world's resource folder, for pictures a test writes as files.</summary>
+    public string ResourceRoot => _resources.Root;
+
     public Camera Camera { get; }
 
     public Canvas Canvas { get; }
