@@ -5,7 +5,8 @@
 # user + system time meanwhile. The figure is printed as a share of one core. Starts its own Xvfb when no display
 # is set. Further arguments go to the game (e.g. --present gl, --fps 10); WHOLE=1 shows the F3 readout during the
 # drag, which makes every frame a whole redraw, for comparing the cost of a frame at a frame rate both keep up with.
-# Usage: [SHOT=FILE] [WHOLE=1] bench/window/drag-cpu.sh [SECONDS] [ITEMS] [game options...]
+# TIMES=1 also prints the median time of a present during the drag (from the game's debug log).
+# Usage: [SHOT=FILE] [WHOLE=1] [TIMES=1] bench/window/drag-cpu.sh [SECONDS] [ITEMS] [game options...]
 set -euo pipefail
 
 if [[ -z "${DISPLAY:-}" ]]; then
@@ -46,6 +47,7 @@ PY
 dotnet "$GAME" --headless --data-dir "$WORK/data" --script "$WORK/fill.txt" >"$WORK/fill.log" 2>&1 || {
     echo "the headless run that fills the stage failed:" >&2; tail -20 "$WORK/fill.log" >&2; exit 1; }
 
+[[ -n "${TIMES:-}" ]] && export TANSELWIMBO_LOG_LEVEL=Debug
 dotnet "$GAME" --data-dir "$WORK/data" "$@" >"$WORK/game.log" 2>&1 &
 APP_PID=$!
 
@@ -86,13 +88,19 @@ xdotool mousemove $(at 360 520) mousedown 1 sleep 0.1 mousemove $(at 340 520) sl
 
 ticks() { awk '{print $14 + $15}' "/proc/$APP_PID/stat"; }
 before="$(ticks)"
+lines_before="$(wc -l <"$WORK/game.log")"
 start="$(date +%s.%N)"
 # shellcheck disable=SC2086
 xdotool $MOVES
 after="$(ticks)"
+lines_after="$(wc -l <"$WORK/game.log")"
 elapsed="$(python3 -c "import time; print(time.time() - $start)")"
 # SHOT=FILE keeps a screenshot of the screen with the sticker still held.
 [[ -n "${SHOT:-}" ]] && import -window root "$SHOT"
 xdotool mouseup 1
 PRESENTER="$(grep -o 'drawing with .*' "$WORK/game.log" | head -1)"
 python3 -c "print('drag on a %s-item stage, %.1f s in a %sx%s window, %s%s: %.1f %% of one core' % ($ITEMS, $elapsed, $WIDTH, $HEIGHT, '${PRESENTER%.}', ', whole frames' if '${WHOLE:-}' else '', ($after - $before) / $(getconf CLK_TCK) / $elapsed * 100))"
+if [[ -n "${TIMES:-}" ]]; then
+    sed -n "$((lines_before + 1)),${lines_after}p" "$WORK/game.log" | grep -o 'presented in [0-9.]* ms' | awk '{print $3}' | sort -n \
+        | awk '{a[NR] = $1} END {if (NR) printf "median present during the drag: %.2f ms over %d frames\n", a[int((NR + 1) / 2)], NR}'
+fi
