@@ -11,7 +11,7 @@ namespace TanselWimbo.Bench;
 /// the cost grows with n, not with n squared.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 25, invocationCount: 1)]
 public class ClearBenchmark
 {
     private Harness _harness = null!;
@@ -39,6 +39,10 @@ public class ClearBenchmark
             _items.Add(item);
         }
         _harness.Step();
+        // The last iteration's cleared stage is garbage; collected here, its cost does not land in this clear.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     [Benchmark(Description = "destroy every item, then one frame")]
