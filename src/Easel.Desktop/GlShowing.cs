@@ -1,9 +1,9 @@
 namespace Easel.Desktop;
 
-/// <summary>How a GL window shows a frame whose changes were drawn into the kept off-screen frame.</summary>
+/// <summary>How a GL window shows a frame that was drawn in parts.</summary>
 internal enum GlShowing
 {
-    /// <summary>The whole frame is copied to the back buffer and swapped (the buffer's old contents are unknown).</summary>
+    /// <summary>The whole kept frame is copied to the back buffer and swapped (the buffer's old contents are unknown).</summary>
     WholeSwap,
 
     /// <summary>
