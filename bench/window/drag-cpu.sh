@@ -19,7 +19,7 @@ ITEMS="${2:-500}"
 shift $(($# < 2 ? $# : 2))
 WORK="$(mktemp -d)"
 trap 'kill "${APP_PID:-}" 2>/dev/null || true; rm -rf "$WORK"' EXIT
-TITLE="Tansel Wimbo!"
+. "$ROOT/bench/window/lib.sh"
 GAME="$ROOT/src/TanselWimbo/bin/Release/net10.0/TanselWimbo.dll"
 
 dotnet build "$ROOT/src/TanselWimbo/TanselWimbo.csproj" -c Release -v q -nologo >/dev/null
@@ -51,26 +51,10 @@ dotnet "$GAME" --headless --data-dir "$WORK/data" --script "$WORK/fill.txt" >"$W
 dotnet "$GAME" --data-dir "$WORK/data" "$@" >"$WORK/game.log" 2>&1 &
 APP_PID=$!
 
-wait_for_line() { # text, seconds
-    for _ in $(seq 1 $(($2 * 10))); do grep -q -- "$1" "$WORK/game.log" && return 0; sleep 0.1; done
-    echo "no '$1' in the game's output after $2 s" >&2; cat "$WORK/game.log" >&2; exit 1
-}
-
 wait_for_line "Loaded scene 'Title'" 60
-WID=""
-for _ in $(seq 1 100); do
-    WID="$(xdotool search --name "^$TITLE" 2>/dev/null | tail -1 || true)"
-    [[ -n "$WID" ]] && break
-    sleep 0.1
-done
-[[ -n "$WID" ]] || { echo "no window named '$TITLE'" >&2; exit 1; }
 sleep 0.7
-eval "$(xdotool getwindowgeometry --shell "$WID")"
-SCALE="$(python3 -c "print(min($WIDTH / 720, $HEIGHT / 1280))")"
-# Reference units (720 x 1280, y down) to the window's pixels, letterboxed.
-at() { python3 -c "s=$SCALE; print(int($X + $WIDTH / 2 + ($1 - 360) * s), int($Y + $HEIGHT / 2 + ($2 - 640) * s))"; }
-xdotool mousemove $(at 360 970) click 1
-wait_for_line "Loaded scene 'Play'" 20
+find_window
+start_playing
 sleep 3
 [[ -n "${WHOLE:-}" ]] && xdotool key F3
 
@@ -86,7 +70,6 @@ for i in range($STEPS):
 ")"
 xdotool mousemove $(at 360 520) mousedown 1 sleep 0.1 mousemove $(at 340 520) sleep 0.1 mousemove $(at 240 520) sleep 0.3
 
-ticks() { awk '{print $14 + $15}' "/proc/$APP_PID/stat"; }
 before="$(ticks)"
 lines_before="$(wc -l <"$WORK/game.log")"
 start="$(date +%s.%N)"

@@ -16,34 +16,20 @@ SECONDS_TO_READ="${2:-10}"
 shift $(($# < 2 ? $# : 2))
 WORK="$(mktemp -d)"
 trap 'kill "${APP_PID:-}" 2>/dev/null || true; rm -rf "$WORK"' EXIT
-TITLE="Tansel Wimbo!"
+. "$ROOT/bench/window/lib.sh"
 
 dotnet build "$ROOT/src/TanselWimbo/TanselWimbo.csproj" -c Release -v q -nologo >/dev/null
 dotnet "$ROOT/src/TanselWimbo/bin/Release/net10.0/TanselWimbo.dll" --data-dir "$WORK/data" "$@" >"$WORK/game.log" 2>&1 &
 APP_PID=$!
 
-wait_for_line() { # text, seconds
-    for _ in $(seq 1 $(($2 * 10))); do grep -q -- "$1" "$WORK/game.log" && return 0; sleep 0.1; done
-    echo "no '$1' in the game's output after $2 s" >&2; cat "$WORK/game.log" >&2; exit 1
-}
-
 wait_for_line "Loaded scene 'Title'" 30
 sleep 0.7
-start_playing() {
-    local wid scale
-    wid="$(xdotool search --name "^$TITLE" | tail -1)"
-    eval "$(xdotool getwindowgeometry --shell "$wid")"
-    scale="$(python3 -c "print(min($WIDTH / 720, $HEIGHT / 1280))")"
-    xdotool mousemove $((X + WIDTH / 2)) "$(python3 -c "print(int($Y + $HEIGHT / 2 + 330 * $scale))")" click 1
-    wait_for_line "Loaded scene 'Play'" 20
-}
-
+find_window
 [[ "$SCENE" == "play" ]] && start_playing
 # The start-up work and the first slides settle; the pointer leaves the window so it sends nothing.
 xdotool mousemove 0 0
 sleep 3
 
-ticks() { awk '{print $14 + $15}' "/proc/$APP_PID/stat"; }
 before="$(ticks)"
 sleep "$SECONDS_TO_READ"
 after="$(ticks)"
