@@ -14,8 +14,7 @@ public partial class EventManager
     /// </summary>
     public void ShowAlert(string term, params string[] argumentTerms)
     {
-        var words = argumentTerms.Select(a => (object)World.Translate(a)).ToArray();
-        var message = string.Format(System.Globalization.CultureInfo.InvariantCulture, World.Translate(term), words);
+        var message = Compose(term, argumentTerms);
         if (_popupStack.Any(p => p.Exists && p.GetComponent<SelectablePopUp>()?.ExpText?.Value == message))
             return;
         var popUp = OpenPopUp<SelectablePopUp>(PayADManager.AlertPopUp);
@@ -23,7 +22,13 @@ public partial class EventManager
             return;
         popUp.Setup(OnExitBtn, null);
         if (popUp.ExpText != null)
-            popUp.ExpText.Value = message;
+            LocalizedText.Show(popUp.ExpText, () => Compose(term, argumentTerms));
+    }
+
+    private string Compose(string term, string[] argumentTerms)
+    {
+        var words = argumentTerms.Select(a => (object)World.Translate(a)).ToArray();
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, World.Translate(term), words);
     }
 
     /// <summary>

@@ -59,8 +59,13 @@ public class OptionPopUp : DefaultPopUp
     protected override void OnCreate()
     {
         var localization = LocalizationService.Of(World);
-        int index = Math.Max(0, IndexOf(localization.LanguageNames, localization.CurrentLanguage));
-        LanguageDropdown?.SetValueWithoutNotify(index);
+        ShowLanguage(localization);
+        localization.LanguageChanged += ShowLanguage;
+    }
+
+    protected override void OnDestroy()
+    {
+        LocalizationService.Of(World).LanguageChanged -= ShowLanguage;
     }
 
     protected override void OnStart()
@@ -74,8 +79,17 @@ public class OptionPopUp : DefaultPopUp
     private void ShowSwitch(Text? label, Picture? offImage, bool on)
     {
         if (label != null)
-            label.Value = World.Translate(on ? "Option_On" : "Option_Off");
+            LocalizedText.Show(label, on ? "Option_On" : "Option_Off");
         offImage?.SceneObject.SetActive(!on);
+    }
+
+    // A switch made elsewhere (a key, another popup) shows in the dropdown too.
+    private void ShowLanguage(Localization localization)
+    {
+        if (!Exists)
+            return;
+        int index = Math.Max(0, IndexOf(localization.LanguageNames, localization.CurrentLanguage));
+        LanguageDropdown?.SetValueWithoutNotify(index);
     }
 
     private static int IndexOf(IReadOnlyList<string> names, string name)
