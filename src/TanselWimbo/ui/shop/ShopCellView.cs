@@ -1,5 +1,6 @@
 using Easel.Core;
 using Easel.Lists;
+using Easel.Localization;
 using Easel.Resources;
 using Easel.Templates;
 using Easel.UI;
@@ -17,6 +18,10 @@ public class ShopCellView : RecycledCell
 
     [SceneField]
     public Picture? ImagePanel;
+
+    /// <summary>The pack's name over the banner, in the player's language.</summary>
+    [SceneField]
+    public Text? NameText;
 
     /// <summary>Shown while the pack can still be taken ("Get").</summary>
     [SceneField]
@@ -37,6 +42,8 @@ public class ShopCellView : RecycledCell
         _info = info;
         if (ImagePanel != null)
             ImagePanel.Sprite = info.BannerSprite;
+        if (NameText != null)
+            LocalizedText.Show(NameText, () => PackName(World, info.Name));
         ShowObtained();
     }
 
@@ -53,6 +60,10 @@ public class ShopCellView : RecycledCell
     }
 
     public override void RefreshCellView() => ShowObtained();
+
+    /// <summary>A pack's name in the current language; a pack the texts do not know yet goes by its table name.</summary>
+    public static string PackName(World world, string pack) =>
+        LocalizationService.Of(world).TryTranslate("Pack_" + pack, out var name) ? name : pack;
 
     private void ShowObtained()
     {
