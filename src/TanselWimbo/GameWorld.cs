@@ -37,7 +37,7 @@ public static class GameWorld
     }
 
     /// <summary>Makes the world and loads the start-up scene, ready for its first frame.</summary>
-    public static World Create(IPlatform platform, string? dataFolder)
+    public static World Create(IPlatform platform, string? dataFolder, string? picturesFolder = null)
     {
         if (Enum.TryParse<LogLevel>(Environment.GetEnvironmentVariable(LogLevelVariable), ignoreCase: true, out var level))
             Log.MinimumLevel = level;
@@ -47,6 +47,7 @@ public static class GameWorld
             Product = Product,
             ResourceRoot = ResourceRoot,
             DataFolder = dataFolder == null ? null : Path.GetFullPath(dataFolder),
+            PicturesFolder = picturesFolder == null ? null : Path.GetFullPath(picturesFolder),
             BuildList = BuildList,
             ComponentAssemblies = [typeof(GameWorld).Assembly],
             Services = [EngineServices.Register, RegisterServices],
