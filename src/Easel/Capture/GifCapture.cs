@@ -1,8 +1,6 @@
 using Easel.Core;
 using Easel.Platform;
 using Easel.Rendering;
-using Easel.Storage;
-using Easel.Templates;
 using SkiaSharp;
 
 namespace Easel.Capture;

@@ -1,8 +1,6 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Easel.Core;
 using Easel.Platform;
-using Easel.UI;
 
 namespace Easel.Input;
 

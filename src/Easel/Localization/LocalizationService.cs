@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Easel.Core;
 using Easel.Resources;
 

@@ -1,7 +1,5 @@
-using System.Runtime.CompilerServices;
 using Easel.Core;
 using Easel.Platform;
-using Easel.UI;
 using SkiaSharp;
 
 namespace Easel.Rendering;

@@ -3,7 +3,6 @@ using Easel.Core;
 using Easel.Hosting;
 using Easel.Input;
 using Easel.Platform;
-using Easel.UI;
 
 namespace Easel.Testing;
 

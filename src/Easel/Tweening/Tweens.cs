@@ -1,7 +1,5 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Easel.Core;
-using Easel.UI;
 
 namespace Easel.Tweening;
 

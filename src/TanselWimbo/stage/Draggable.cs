@@ -2,8 +2,6 @@ using System.Numerics;
 using Easel.Core;
 using Easel.Input;
 using Easel.Rendering;
-using Easel.Templates;
-using Easel.UI;
 using Manager;
 
 namespace UI.Play_View;

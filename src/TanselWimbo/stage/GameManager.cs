@@ -3,8 +3,6 @@ using Class;
 using Data;
 using Easel.Core;
 using Easel.Localization;
-using Easel.Templates;
-using Easel.UI;
 using UI.Play_View;
 
 namespace Manager;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Easel.Capture;
 using Easel.Core;
 using Easel.Rendering;
-using Easel.Templates;
 using Easel.UI;
 
 namespace UI.Play_View;

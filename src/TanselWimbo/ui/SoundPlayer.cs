@@ -1,6 +1,5 @@
 using Easel.Audio;
 using Easel.Core;
-using Easel.Templates;
 
 namespace Manager;
 

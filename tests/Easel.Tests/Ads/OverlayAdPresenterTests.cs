@@ -1,7 +1,6 @@
 using System.Numerics;
 using Easel.Ads;
 using Easel.Core;
-using Easel.Input;
 using Easel.Testing;
 using Easel.UI;
 

@@ -1,7 +1,6 @@
 using Easel.Core;
 using Easel.Platform;
 using Easel.Rendering;
-using Easel.UI;
 using SkiaSharp;
 
 namespace Easel.Tests.Rendering;

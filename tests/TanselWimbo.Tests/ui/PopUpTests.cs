@@ -2,7 +2,6 @@ using System.Numerics;
 using Easel.Core;
 using Easel.Localization;
 using Easel.UI;
-using Manager;
 using UI.PopUp;
 
 namespace TanselWimbo.Tests.ui;
