@@ -9,7 +9,7 @@ namespace Easel.Testing;
 public sealed partial class Harness
 {
     /// <summary>The world's event system; scripted input goes through it exactly as the host's does.</summary>
-    public EventSystem Input => EventSystem.Of(World);
+    public EventSystem Input => World.EventSystem;
 
     /// <summary>The centre of an object's rectangle in screen pixels (origin bottom-left, y up).</summary>
     public Vector2 ScreenCenterOf(string path) => ScreenCenterOf(Get(path));

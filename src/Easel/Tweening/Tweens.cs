@@ -23,9 +23,6 @@ public sealed class Tweens
         world.AfterRoutines.Add(Run);
     }
 
-    /// <summary>The runner registered on a world; made and hooked into its frame loop the first time it is asked for.</summary>
-    public static Tweens Of(World world) => world.Services.Get<Tweens>();
-
     /// <summary>How many tweens are still playing.</summary>
     public int PlayingCount => _playing.Count(t => t.IsPlaying);
 

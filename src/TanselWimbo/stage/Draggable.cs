@@ -34,7 +34,7 @@ public class Draggable : Component, IPointerDownHandler, IBeginDragHandler, IDra
         ScreenPoints.ScreenPointToWorldPointInRectangle(canvasRectTransform, eventData.Position, eventData.PressCamera, out lastPos);
         // Only this item moves until the drop, so the rest of the stage need not be drawn again every frame.
         if (item?.ItemData?.TypeData is { IsMovable: true })
-            SkiaRenderer.Of(World).Lift(SceneObject);
+            World.Renderer.Lift(SceneObject);
         DragUpdate(eventData);
     }
 
@@ -44,7 +44,7 @@ public class Draggable : Component, IPointerDownHandler, IBeginDragHandler, IDra
     public void OnEndDrag(PointerEventData eventData)
     {
         WasteDrop._wasteDropActivationDeletegate?.Invoke(false);
-        SkiaRenderer.Of(World).Drop(SceneObject);
+        World.Renderer.Drop(SceneObject);
         GameManager.StageChanged();
     }
 

@@ -131,7 +131,7 @@ public partial class GameManager : MonoSingleton<GameManager>
     {
         doAdsReward = false;
         CurTypeData = null;
-        LocalizationService.Of(World).CurrentLanguageCode = "ko";
+        World.Localization.CurrentLanguageCode = "ko";
     }
 
     protected override void OnStart()

@@ -24,7 +24,7 @@ public class LocalizedText : Component
 
     protected override void OnStart()
     {
-        _localization = LocalizationService.Of(World);
+        _localization = World.Localization;
         _localization.LanguageChanged += OnLanguageChanged;
         Refresh();
     }
