@@ -37,7 +37,7 @@ public partial class EventManager
     public string? PicturesFolder { get; set; }
 
     /// <summary>The folder screenshots are written to now.</summary>
-    public string ScreenshotFolder => PicturesFolder ?? Path.Combine(DataFolder.Pictures(), World.Options.Product.PicturesFolder);
+    public string ScreenshotFolder => PicturesFolder ?? World.PicturesFolder;
 
     /// <summary>The local clock that names the screenshots.</summary>
     public Func<DateTime> LocalClock { get; set; } = () => WallClock.Now;

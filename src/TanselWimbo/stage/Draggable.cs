@@ -30,8 +30,9 @@ public class Draggable : Component, IPointerDownHandler, IBeginDragHandler, IDra
         draggingObject = SceneObject;
         canvasRectTransform = Transform;
         item = GetComponent<Item>();
-        // Without the offset: the difference to the first update is what lifts the object above the finger.
-        ScreenPoints.ScreenPointToWorldPointInRectangle(canvasRectTransform, eventData.Position, eventData.PressCamera, out lastPos);
+        // From where the press was, without the offset: the move that crossed the drag threshold (all of a quick
+        // flick's motion) is part of the first update, and the difference is also what lifts the object once.
+        ScreenPoints.ScreenPointToWorldPointInRectangle(canvasRectTransform, eventData.PressPosition, eventData.PressCamera, out lastPos);
         // Only this item moves until the drop, so the rest of the stage need not be drawn again every frame.
         if (item?.ItemData?.TypeData is { IsMovable: true })
             World.Renderer.Lift(SceneObject);

@@ -141,6 +141,8 @@ public partial class GameManager : MonoSingleton<GameManager>
         PageController.ReloadAllPageItems?.Invoke();
         StartHistory();
         WarnWhenNothingCanBeSaved();
+        // What the start-up could not read or add, told now that there is a stage to tell it over.
+        PlayerNotices.Of(World)?.ShowPending();
     }
 
     private static ItemInfo? FindItem(ObjectInfo record)
