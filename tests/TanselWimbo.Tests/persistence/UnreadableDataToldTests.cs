@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Easel.Serialization;
 using Easel.Storage;
-using Manager;
 using UI.PopUp;
 
 namespace TanselWimbo.Tests.persistence;
