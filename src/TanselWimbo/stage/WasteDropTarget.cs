@@ -1,6 +1,5 @@
 using Easel.Core;
 using Easel.Input;
-using Easel.Templates;
 
 namespace UI.Play_View;
 

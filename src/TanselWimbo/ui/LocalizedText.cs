@@ -1,12 +1,11 @@
 using Easel.Core;
 using Easel.Localization;
-using Easel.Templates;
 using Easel.UI;
 
 /// <summary>
 /// A label that shows the translation of its term: set when it first becomes active and again whenever the
 /// player switches the language, so scene and template labels never keep the old language. Code that fills a label
-/// from translations goes through <see cref="Show"/>, so those labels follow a switch too. Main thread only.
+/// from translations goes through <see cref="Show(Text, Func{string})"/>, so those labels follow a switch too. Main thread only.
 /// </summary>
 [RequireComponent(typeof(Text))]
 public class LocalizedText : Component
@@ -45,7 +44,7 @@ public class LocalizedText : Component
 
     protected override void OnStart()
     {
-        _localization = LocalizationService.Of(World);
+        _localization = World.Localization;
         _localization.LanguageChanged += OnLanguageChanged;
         Refresh();
     }

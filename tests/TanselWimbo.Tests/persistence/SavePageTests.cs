@@ -2,8 +2,6 @@ using System.Numerics;
 using Data;
 using Easel.Core;
 using Easel.Localization;
-using Easel.Resources;
-using Easel.UI;
 using TanselWimbo.Tests.stage;
 using UI.PopUp.Save;
 using static TanselWimbo.Tests.persistence.SavePageScene;

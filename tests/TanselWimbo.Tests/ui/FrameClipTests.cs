@@ -34,7 +34,7 @@ public class FrameClipTests
         play.Harness.Advance(0.5);
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
-        var renderer = SkiaRenderer.Of(play.World);
+        var renderer = play.World.Renderer;
         var background = Camera.MainOf(play.World)!.BackgroundColor.ToSKColor();
         var strays = new List<string>();
 

@@ -20,7 +20,7 @@ public class LanguageSwitchTests
     public void An_open_popup_shows_every_label_in_the_new_language(string which)
     {
         using var play = new PlayScene();
-        var localization = LocalizationService.Of(play.World);
+        var localization = play.World.Localization;
         var korean = Labels(Open(play, which));
 
         localization.CurrentLanguageCode = "en";

@@ -1,4 +1,3 @@
-using Easel.Core;
 using Easel.Localization;
 using Easel.UI;
 using Manager;
@@ -23,7 +22,7 @@ public class LineBreakTests
     public void No_line_breaks_inside_a_word_that_fits_its_box(string language)
     {
         using var play = new PlayScene();
-        var localization = LocalizationService.Of(play.World);
+        var localization = play.World.Localization;
         localization.CurrentLanguageCode = language;
         var terms = QuotedCsv.Parse(ContentFiles.ReadText("Localization/Terms.csv")!).Skip(1).Select(r => r[0]).ToList();
         var boxes = new Dictionary<string, Text>();

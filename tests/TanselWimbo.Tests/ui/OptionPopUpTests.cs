@@ -79,7 +79,7 @@ public class OptionPopUpTests
     public void The_language_entries_follow_the_enabled_languages_and_the_open_popup_shows_the_current_one()
     {
         using var play = new PlayScene();
-        var localization = LocalizationService.Of(play.World);
+        var localization = play.World.Localization;
         localization.CurrentLanguageCode = "en";
 
         var options = Open(play);
@@ -93,7 +93,7 @@ public class OptionPopUpTests
     public void Choosing_a_language_relabels_both_switches_at_once()
     {
         using var play = new PlayScene();
-        var localization = LocalizationService.Of(play.World);
+        var localization = play.World.Localization;
         Assert.Equal("ko", localization.CurrentLanguageCode);
         var options = Open(play);
         play.Harness.Tap(PopUpOpener.PathOf(options, MusicSwitch));
@@ -115,7 +115,7 @@ public class OptionPopUpTests
 
         options.onChangeLanguage(index);
 
-        Assert.Equal("ko", LocalizationService.Of(play.World).CurrentLanguageCode);
+        Assert.Equal("ko", play.World.Localization.CurrentLanguageCode);
         Assert.Single(play.Errors);
     }
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Data;
-using Easel.Core;
 using Easel.Localization;
-using Easel.Resources;
 using Manager;
 using UI.PopUp.Shop;
 
@@ -94,7 +92,7 @@ public class ShopPopUpTests
         var summer = CellOf(shop, "Summer");
         Assert.Equal("여름 꾸러미", summer.NameText!.Value);
 
-        LocalizationService.Of(play.World).CurrentLanguageCode = "en";
+        play.World.Localization.CurrentLanguageCode = "en";
 
         Assert.Equal("Summer Pack", summer.NameText.Value);
         Assert.All(shop.Scroller!.ShownCells.Values.Cast<ShopCellView>(),

@@ -1,8 +1,6 @@
 using Easel.Core;
 using Easel.Lists;
 using Easel.Localization;
-using Easel.Resources;
-using Easel.Templates;
 using Easel.UI;
 using Manager;
 
@@ -63,7 +61,7 @@ public class ShopCellView : RecycledCell
 
     /// <summary>A pack's name in the current language; a pack the texts do not know yet goes by its table name.</summary>
     public static string PackName(World world, string pack) =>
-        LocalizationService.Of(world).TryTranslate("Pack_" + pack, out var name) ? name : pack;
+        world.Localization.TryTranslate("Pack_" + pack, out var name) ? name : pack;
 
     private void ShowObtained()
     {
