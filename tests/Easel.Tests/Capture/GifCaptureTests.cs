@@ -78,7 +78,8 @@ public sealed class GifCaptureTests : IDisposable
     [InlineData(12, new[] { 9, 8, 8 })]
     public void Uneven_frames_of_a_busy_window_still_give_the_even_delays_of_the_frame_rate(int frameRate, int[] pattern)
     {
-        using var scene = new RenderScene();
+        // Each frame waits for the encoder, so no frame is skipped for a busy worker and only the clock is uneven.
+        using var scene = new RenderScene(awaitBackgroundWork: true);
         var h = scene.Harness;
         scene.Picture(0, 0, 50, 50, tint: new Color(0, 0, 1));
         var capture = NewCapture(scene, frameRate);
@@ -86,7 +87,7 @@ public sealed class GifCaptureTests : IDisposable
         capture.StartCapture();
         // Frames between 8 and 30 ms apart, as a loaded machine delivers them: never long enough to skip a slot.
         var random = new Random(3);
-        while (capture.FramesRecorded < 30)
+        while (capture.FramesRecorded < 30 && capture.IsRecording)
         {
             h.Clock.Step = 0.008 + (random.NextDouble() * 0.022);
             h.Step();
@@ -101,7 +102,7 @@ public sealed class GifCaptureTests : IDisposable
     [Fact]
     public void A_long_frame_holds_the_frame_before_it_for_the_slots_it_skipped()
     {
-        using var scene = new RenderScene();
+        using var scene = new RenderScene(awaitBackgroundWork: true);
         var h = scene.Harness;
         scene.Picture(0, 0, 50, 50, tint: new Color(0, 0, 1));
         var capture = NewCapture(scene, frameRate: 15);
