@@ -50,6 +50,14 @@ public class SelectionOverlay : Component
     [SceneField]
     public Button? EditButton;
 
+    /// <summary>How much of the screen's top the bar above the stage covers, in UI units: the row stays below it.</summary>
+    [SceneField]
+    public float TopCovered;
+
+    /// <summary>How much of the screen's bottom the item browser covers, in UI units: the row stays above it.</summary>
+    [SceneField]
+    public float BottomCovered;
+
     private readonly List<Button> _shownButtons = new();
     private Vector2[] _corners = new Vector2[4];
 
@@ -148,14 +156,16 @@ public class SelectionOverlay : Component
         Buttons.LocalPosition = new Vector3(RowPlace(width, size), 0);
     }
 
-    // Centred above the item's drawn bounds, kept on the screen; below the item when there is no room above.
+    // Centred above the item's drawn bounds, kept where the bars leave the stage in sight; below the item when there is
+    // no room above.
     private Vector2 RowPlace(float width, float size)
     {
         var min = Vector2.Min(Vector2.Min(_corners[0], _corners[1]), Vector2.Min(_corners[2], _corners[3]));
         var max = Vector2.Max(Vector2.Max(_corners[0], _corners[1]), Vector2.Max(_corners[2], _corners[3]));
         var low = Transform.WorldToLocalPoint(min);
         var high = Transform.WorldToLocalPoint(max);
-        var area = Transform.Rect;
+        var whole = Transform.Rect;
+        var area = new Rect(whole.X, whole.Y + BottomCovered, whole.Width, MathF.Max(size, whole.Height - TopCovered - BottomCovered));
         var y = high.Y + RowGap + (size / 2);
         if (y + (size / 2) > area.YMax)
             y = low.Y - RowGap - (size / 2);
