@@ -29,6 +29,9 @@ public sealed record HostOptions
     /// <summary>Overrides the persistent data folder (tests, several profiles); null keeps the desktop's default.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Overrides where photos and GIFs go; null keeps the game's folder in the user's pictures folder.</summary>
+    public string? PicturesDirectory { get; init; }
+
     /// <summary>
     /// Runs without a window or audio device, on CPU raster, for <see cref="Frames"/> frames (or to the end of the
     /// script). Every frame is 1 / <see cref="MaxFramesPerSecond"/> s of game time, whatever the machine's speed.

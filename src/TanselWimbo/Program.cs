@@ -6,7 +6,7 @@ namespace TanselWimbo;
 public static class Program
 {
     public static int Main(string[] args) =>
-        DesktopHost.RunFromCommandLine(args, options => new WorldApp(platform => GameWorld.Create(platform, options.DataDirectory)),
+        DesktopHost.RunFromCommandLine(args, options => new WorldApp(platform => GameWorld.Create(platform, options.DataDirectory, options.PicturesDirectory)),
             new HostOptions
             {
                 Title = GameWorld.Title,
@@ -14,5 +14,5 @@ public static class Program
                 ProductName = GameWorld.Product.Name,
                 IconPath = Path.Combine(GameWorld.ResourceRoot, "AppIcon", "icon_256.png"),
             },
-            programName: GameWorld.Product.Name);
+            programName: GameWorld.Product.Name, product: GameWorld.Product);
 }

@@ -1,6 +1,5 @@
 using Easel.Core;
 using Easel.Localization;
-using Easel.Templates;
 using Easel.UI;
 using Manager;
 
@@ -49,7 +48,7 @@ public class OptionPopUp : DefaultPopUp
     /// <summary>The dropdown's choice: <paramref name="Lang"/> is the index of an enabled language.</summary>
     public void onChangeLanguage(int Lang)
     {
-        var localization = LocalizationService.Of(World);
+        var localization = World.Localization;
         var names = localization.LanguageNames;
         if (Lang < 0 || Lang >= names.Count)
         {
@@ -62,7 +61,7 @@ public class OptionPopUp : DefaultPopUp
     // Runs before the opening handler, so the dropdown never shows another language first.
     protected override void OnCreate()
     {
-        var localization = LocalizationService.Of(World);
+        var localization = World.Localization;
         int index = Math.Max(0, IndexOf(localization.LanguageNames, localization.CurrentLanguage));
         LanguageDropdown?.SetValueWithoutNotify(index);
         if (VersionText != null)
