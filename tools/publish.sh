@@ -67,7 +67,7 @@ for rid in "${targets[@]}"; do
     # No trimming: scene files name components by type, which a trimmer cannot see. ReadyToRun compiles the
     # program ahead for the platform, so the first frame waits less for the JIT.
     dotnet publish "$PROJECT" -c Release -r "$rid" --self-contained true -o "$built" -nologo -v q \
-        -p:PublishTrimmed=false -p:DebugType=none -p:GenerateDocumentationFile=false -p:PublishReadyToRun="$READY_TO_RUN"
+        -p:PublishTrimmed=false -p:DebugType=none -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false -p:PublishReadyToRun="$READY_TO_RUN"
     mkdir -p "$folder"
     case "$rid" in
         linux-*) linux_extras "$folder" ;;

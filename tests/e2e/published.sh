@@ -35,8 +35,8 @@ for file in TanselWimbo libSkiaSharp.so libSDL3.so Resources/Scenes/Play.json ta
     [[ -e "$GAME/$file" ]] || fail "the archive has no $file"
 done
 [[ -x "$GAME/TanselWimbo" && -x "$GAME/install-desktop-entry.sh" ]] || fail "the archive lost the run bits"
-if compgen -G "$GAME/*HarfBuzz*" >/dev/null || compgen -G "$GAME/*.pdb" >/dev/null; then
-    fail "the folder carries files a player never needs: $(cd "$GAME" && ls -- *HarfBuzz* *.pdb 2>/dev/null)"
+if compgen -G "$GAME/*HarfBuzz*" >/dev/null || compgen -G "$GAME/*.pdb" >/dev/null || compgen -G "$GAME/*.xml" >/dev/null; then
+    fail "the folder carries files a player never needs: $(cd "$GAME" && ls -- *HarfBuzz* *.pdb *.xml 2>/dev/null)"
 fi
 
 # The version names the commit it was built from, whenever git could tell.
