@@ -20,7 +20,7 @@ public class DeselectOnPress : Component, IPointerDownHandler
 
     private bool AnotherFingerHolds(int pointerId)
     {
-        foreach (var p in EventSystem.Of(World).Pointers)
+        foreach (var p in World.EventSystem.Pointers)
         {
             if (p.PointerId != pointerId && p.IsPressed && (p.PointerDrag ?? p.RawPointerPress)?.GetComponent<Draggable>() != null)
                 return true;

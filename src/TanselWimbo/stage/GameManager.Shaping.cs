@@ -1,5 +1,4 @@
 using System.Numerics;
-using Data;
 using Easel.Core;
 using UI.Play_View;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Easel.Core;
-using Easel.Tweening;
 using UI.Canvas;
 
 namespace UI.Play_View;

@@ -27,7 +27,7 @@ public class TwoFingerPinch : Component
 
     protected override void OnUpdate()
     {
-        var events = EventSystem.Of(World);
+        var events = World.EventSystem;
         if (_item != null)
         {
             Continue(events);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Easel.Core;
 using Easel.Platform;
 using Manager;
 using UI.Play_View;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Easel.Core;
 using Easel.Input;
 using Easel.Platform;
-using Easel.UI;
 using Manager;
 using SkiaSharp;
 using TanselWimbo.Tests.Resources;
@@ -187,7 +186,7 @@ public class ShapingTests
         Assert.Same(text, popup.Editing);
         Assert.Equal("Hello", popup.TextObject!.Value);
         Assert.Equal(new Color(1, 0, 0, 1), popup.TextObject.Color);
-        Assert.Same(popup.Entry, EventSystem.Of(play.World).Focused);
+        Assert.Same(popup.Entry, play.World.EventSystem.Focused);
         h.Key(Key.Backspace);
         h.Type("p!");
         h.Key(Key.Enter);
