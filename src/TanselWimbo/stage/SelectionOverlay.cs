@@ -111,7 +111,8 @@ public class SelectionOverlay : Component
         Target = item;
         foreach (var child in SceneObject.Children)
         {
-            if (child.ActiveSelf != (item != null))
+            // The row's own rule comes after, for a shown outline.
+            if (child.ActiveSelf != (item != null) && (item == null || child != Buttons?.SceneObject))
                 child.SetActive(item != null);
         }
     }
@@ -149,6 +150,13 @@ public class SelectionOverlay : Component
     private void PlaceButtons(GameManager game, Item item)
     {
         if (Buttons == null)
+            return;
+        // While the item is being sized or turned the row steps aside: it would only move with every notch, and each
+        // move would draw again what lies under it.
+        var resting = !game.ShapeBurstRunning;
+        if (Buttons.SceneObject.ActiveSelf != resting)
+            Buttons.SceneObject.SetActive(resting);
+        if (!resting)
             return;
         var text = game.IsText(item);
         var copies = game.CanDuplicate(item);
