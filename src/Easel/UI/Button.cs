@@ -20,4 +20,10 @@ public class Button : Selectable, IPointerClickHandler
             return;
         OnClick.Invoke();
     }
+
+    public override void OnKeyboardPress()
+    {
+        if (IsInteractable())
+            OnClick.Invoke();
+    }
 }
