@@ -25,11 +25,6 @@ public sealed partial class FocusNavigator : IKeyNavigation
 
     internal FocusNavigator(World world) => _world = world;
 
-    /// <summary>The navigator registered on a world (the engine registers one on every world).</summary>
-    public static FocusNavigator Of(World world) =>
-        world.Services.Get<IKeyNavigation>() as FocusNavigator
-        ?? throw new InvalidOperationException("This world's key navigation is not the engine's FocusNavigator.");
-
     /// <summary>The control the keyboard is on, while it is still a stop (shown, interactable, in the top scope).</summary>
     public Selectable? Focused => IsStop(_focused, TopScope) ? _focused : null;
 
@@ -61,7 +56,7 @@ public sealed partial class FocusNavigator : IKeyNavigation
         Remember(control);
         GroupOf(control, TopScope)?.LastFocused = control;
         control.GetComponentInParent<ScrollView>()?.ScrollToShow(control.Transform);
-        var events = EventSystem.Of(_world);
+        var events = _world.EventSystem;
         if (control is IKeyboardFocusable { CanTakeFocus: true } entry)
             events.SetFocus(entry);
         else if (events.Focused != null)
@@ -144,7 +139,7 @@ public sealed partial class FocusNavigator : IKeyNavigation
         if (stops.Count == 0)
             return false;
         var scope = TopScope;
-        var current = Focused ?? (entryHasKeyboard ? EventSystem.Of(_world).Focused as Selectable : null);
+        var current = Focused ?? (entryHasKeyboard ? _world.EventSystem.Focused as Selectable : null);
         var group = current == null ? null : GroupOf(current, scope);
         var index = current == null ? -1 : stops.FindIndex(s => s == current || (group != null && GroupOf(s, scope) == group));
         var next = index < 0 ? (step > 0 ? 0 : stops.Count - 1) : (index + step + stops.Count) % stops.Count;

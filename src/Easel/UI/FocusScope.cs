@@ -8,7 +8,7 @@ namespace Easel.UI;
 /// </summary>
 public sealed class FocusScope : Component
 {
-    protected internal override void OnEnable() => FocusNavigator.Of(World).Opened(this);
+    protected internal override void OnEnable() => World.FocusNavigator.Opened(this);
 
-    protected internal override void OnDisable() => FocusNavigator.Of(World).Closed(this);
+    protected internal override void OnDisable() => World.FocusNavigator.Closed(this);
 }

@@ -1,7 +1,6 @@
 using Easel.Core;
 using Easel.Input;
 using Easel.Localization;
-using Easel.Templates;
 
 namespace Easel.UI;
 
@@ -60,7 +59,7 @@ public sealed class Tooltip : Component, IPointerEnterHandler, IPointerExitHandl
 
     private bool StillUnderMouse()
     {
-        var mouse = EventSystem.Of(World).GetPointer(0);
+        var mouse = World.EventSystem.GetPointer(0);
         if (mouse == null || mouse.IsPressed)
             return false;
         var hit = World.Services.Get<IRaycaster>().Raycast(World, mouse.Position)?.SceneObject;

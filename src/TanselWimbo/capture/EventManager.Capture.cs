@@ -84,7 +84,7 @@ public partial class EventManager
         OnUISet();
         try
         {
-            return SkiaRenderer.Of(World).RenderToPng(size.Width, size.Height, RenderLayers.Camera, opaque: true);
+            return World.Renderer.RenderToPng(size.Width, size.Height, RenderLayers.Camera, opaque: true);
         }
         finally
         {

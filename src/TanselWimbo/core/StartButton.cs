@@ -39,14 +39,14 @@ public class StartButton : ViewController
     // pixels of what lies below instead of drawing the background under it again.
     protected override void OnEnable()
     {
-        SkiaRenderer.Of(World).Lift(SceneObject);
-        EventSystem.Of(World).KeyDown += OnKeyDown;
+        World.Renderer.Lift(SceneObject);
+        World.EventSystem.KeyDown += OnKeyDown;
     }
 
     protected override void OnDisable()
     {
-        SkiaRenderer.Of(World).Drop(SceneObject);
-        EventSystem.Of(World).KeyDown -= OnKeyDown;
+        World.Renderer.Drop(SceneObject);
+        World.EventSystem.KeyDown -= OnKeyDown;
     }
 
     private void OnKeyDown(Key key, KeyModifiers modifiers)

@@ -2,8 +2,6 @@ using System.Numerics;
 using Easel.Core;
 using Easel.Input;
 using Easel.Rendering;
-using Easel.Templates;
-using Easel.UI;
 using Manager;
 
 namespace UI.Play_View;
@@ -37,7 +35,7 @@ public class Draggable : Component, IPointerDownHandler, IBeginDragHandler, IDra
         ScreenPoints.ScreenPointToWorldPointInRectangle(canvasRectTransform, eventData.PressPosition, eventData.PressCamera, out lastPos);
         // Only this item moves until the drop, so the rest of the stage need not be drawn again every frame.
         if (item?.ItemData?.TypeData is { IsMovable: true })
-            SkiaRenderer.Of(World).Lift(SceneObject);
+            World.Renderer.Lift(SceneObject);
         DragUpdate(eventData);
     }
 
@@ -47,7 +45,7 @@ public class Draggable : Component, IPointerDownHandler, IBeginDragHandler, IDra
     public void OnEndDrag(PointerEventData eventData)
     {
         WasteDrop._wasteDropActivationDeletegate?.Invoke(false);
-        SkiaRenderer.Of(World).Drop(SceneObject);
+        World.Renderer.Drop(SceneObject);
         GameManager.StageChanged();
     }
 

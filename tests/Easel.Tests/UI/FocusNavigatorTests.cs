@@ -1,5 +1,5 @@
-using System.Numerics;
 using Easel.Core;
+using Easel.Input;
 using Easel.Platform;
 using Easel.Tests.Input;
 using Easel.UI;
@@ -59,7 +59,7 @@ public class FocusNavigatorTests
 
         public List<string> Clicks { get; } = new();
 
-        public FocusNavigator Navigator => FocusNavigator.Of(S.H.World);
+        public FocusNavigator Navigator => S.H.World.FocusNavigator;
 
         public string FocusedName => Navigator.Focused?.SceneObject.Name ?? "-";
 
@@ -214,7 +214,7 @@ public class FocusNavigatorTests
         scroll.Horizontal = true;
         scroll.Vertical = false;
         s.H.Step();
-        var navigator = FocusNavigator.Of(s.H.World);
+        var navigator = s.H.World.FocusNavigator;
 
         s.H.Key(Key.Tab);
         for (var i = 0; i < 5; i++)
@@ -225,7 +225,7 @@ public class FocusNavigatorTests
         Assert.Equal(-200f, content.Transform.AnchoredPosition.X, 1);
     }
 
-    private static Easel.Input.EventSystem EventSystemOf(Screen s) => Easel.Input.EventSystem.Of(s.S.H.World);
+    private static EventSystem EventSystemOf(Screen s) => s.S.H.World.EventSystem;
 
     private static string FindPath(Screen s, string name) => name switch
     {

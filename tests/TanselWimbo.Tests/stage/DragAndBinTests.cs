@@ -1,9 +1,7 @@
 using System.Numerics;
 using Data;
 using Easel.Core;
-using Easel.Resources;
 using Easel.UI;
-using UI.Play_View;
 
 namespace TanselWimbo.Tests.stage;
 

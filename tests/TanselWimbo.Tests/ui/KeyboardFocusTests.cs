@@ -1,7 +1,5 @@
-using Easel.Core;
 using Easel.Localization;
 using Easel.Platform;
-using Easel.Rendering;
 using Easel.Testing;
 using Easel.UI;
 using Manager;
@@ -17,7 +15,7 @@ public class KeyboardFocusTests
     private const string Strip = "ItemCanvas/CategoryBar/Strip/Content/";
     private const string StickerPage = "ItemCanvas/ItemBrowser/Pages/Page Sticker/Content/Cell 0 to 5/";
 
-    private static string? Focused(Harness h) => FocusNavigator.Of(h.World).Focused?.SceneObject.Path;
+    private static string? Focused(Harness h) => h.World.FocusNavigator.Focused?.SceneObject.Path;
 
     /// <summary>Presses Tab until the ring is on <paramref name="path"/>; fails when a whole round never gets there.</summary>
     private static void TabTo(Harness h, string path)
@@ -137,7 +135,7 @@ public class KeyboardFocusTests
 
         h.Key(Key.Enter);
 
-        Assert.Equal("en", LocalizationService.Of(play.World).CurrentLanguageCode);
+        Assert.Equal("en", play.World.Localization.CurrentLanguageCode);
     }
 
     [Theory]

@@ -23,7 +23,7 @@ public class TooltipAndHoverTests
     public void Every_icon_button_carries_a_short_tip_in_Korean_and_in_English()
     {
         using var play = new PlayScene();
-        var localization = LocalizationService.Of(play.World);
+        var localization = play.World.Localization;
         var tips = new Dictionary<string, List<string>>();
         foreach (var language in new[] { "ko", "en" })
         {
@@ -48,7 +48,7 @@ public class TooltipAndHoverTests
     {
         using var play = new PlayScene();
         var h = play.Harness;
-        LocalizationService.Of(play.World).CurrentLanguageCode = language;
+        play.World.Localization.CurrentLanguageCode = language;
         var over = h.ScreenCenterOf("UICanvas/TopBar/SaveButton");
 
         h.Move(over);
