@@ -31,4 +31,8 @@ public enum Key
     F4,
     F11,
     F12,
+    D,
+    H,
+    LeftBracket,
+    RightBracket,
 }
