@@ -16,12 +16,12 @@ rm -rf "$WORK/TanselWimbo"
 cp -a "$ROOT/artifacts/publish/TanselWimbo-linux-x64" "$WORK/TanselWimbo"
 GAME="$WORK/TanselWimbo"
 
-for file in TanselWimbo libSkiaSharp.so libSDL3.so Resources/Scenes/Play.json tanselwimbo.desktop.in \
+for file in TanselWimbo libSkiaSharp.so libHarfBuzzSharp.so libSDL3.so Resources/Scenes/Play.json tanselwimbo.desktop.in \
     install-desktop-entry.sh icons/hicolor/256x256/apps/tanselwimbo.png; do
     [[ -e "$GAME/$file" ]] || fail "the folder has no $file"
 done
-if compgen -G "$GAME/*HarfBuzz*" >/dev/null || compgen -G "$GAME/*.pdb" >/dev/null; then
-    fail "the folder carries files a player never needs: $(cd "$GAME" && ls -- *HarfBuzz* *.pdb 2>/dev/null)"
+if compgen -G "$GAME/*.pdb" >/dev/null; then
+    fail "the folder carries files a player never needs: $(cd "$GAME" && ls -- *.pdb 2>/dev/null)"
 fi
 
 version="$("$GAME/TanselWimbo" --version)"

@@ -99,6 +99,7 @@ public sealed partial class TextEntry : Selectable, IKeyboardFocusable
     {
         IsFocused = false;
         _composition = "";
+        StopTextInput();
         RefreshVisuals();
         OnEndEdit.Invoke(Value);
     }
