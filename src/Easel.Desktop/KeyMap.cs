@@ -34,6 +34,10 @@ internal static class KeyMap
         SDL_Keycode.SDLK_F4 => Key.F4,
         SDL_Keycode.SDLK_F11 => Key.F11,
         SDL_Keycode.SDLK_F12 => Key.F12,
+        SDL_Keycode.SDLK_D => Key.D,
+        SDL_Keycode.SDLK_H => Key.H,
+        SDL_Keycode.SDLK_LEFTBRACKET => Key.LeftBracket,
+        SDL_Keycode.SDLK_RIGHTBRACKET => Key.RightBracket,
         _ => Key.Unknown,
     };
 

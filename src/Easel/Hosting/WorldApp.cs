@@ -31,7 +31,7 @@ public sealed class WorldApp : IHostedApp, IInputSink
 
     public IInputSink Input => this;
 
-    public IAudioProducer? Audio => _world == null ? null : WorldAudio.Of(_world);
+    public IAudioProducer? Audio => _world == null ? null : _world.Audio;
 
     /// <summary>Quits go through <see cref="IPlatform.Quit"/>, which the host watches itself.</summary>
     public bool QuitRequested => false;
@@ -40,8 +40,8 @@ public sealed class WorldApp : IHostedApp, IInputSink
     {
         _world = _createWorld(platform);
         _world.MakeCurrent();
-        _events = EventSystem.Of(_world);
-        _renderer = SkiaRenderer.Of(_world);
+        _events = _world.EventSystem;
+        _renderer = _world.Renderer;
     }
 
     public void UseGpu(GRContext context) => _renderer!.UseGpu(context);
@@ -89,6 +89,8 @@ public sealed class WorldApp : IHostedApp, IInputSink
     void IInputSink.PointerUp(int pointerId, Vector2 position, PointerButton button) => _events?.PointerUp(pointerId, position, button);
     void IInputSink.PointerLeave(int pointerId) => _events?.PointerLeave(pointerId);
     void IInputSink.Wheel(Vector2 position, Vector2 delta) => _events?.Wheel(position, delta);
+
+    void IInputSink.Wheel(Vector2 position, Vector2 delta, KeyModifiers modifiers) => _events?.Wheel(position, delta, modifiers);
     void IInputSink.Key(Key key, bool down, KeyModifiers modifiers)
     {
         // Developer keys: F12 writes the object tree with rectangles to the log, F3 shows the frame time, F4 tints

@@ -87,13 +87,15 @@ public sealed partial class EventSystem
         }
     }
 
-    private void OnWheel(PointerEventData p, Vector2 position, Vector2 delta)
+    private void OnWheel(PointerEventData p, Vector2 position, Vector2 delta, KeyModifiers modifiers)
     {
         MoveTo(p, position);
         p.Reset();
         p.ScrollDelta = delta;
+        p.ScrollModifiers = modifiers;
         EventDispatch.Bubble<IScrollHandler>(p.PointerCurrentRaycast?.SceneObject, p, static (h, e) => h.OnScroll(e));
         p.ScrollDelta = Vector2.Zero;
+        p.ScrollModifiers = KeyModifiers.None;
     }
 
     /// <summary>Moves the pointer, finds what is under it and sends the enter and exit events that follow.</summary>

@@ -1,8 +1,6 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Easel.Core;
 using Easel.Platform;
-using Easel.UI;
 
 namespace Easel.Input;
 
@@ -38,9 +36,6 @@ public sealed partial class EventSystem : IInputSink
     /// <summary>The pointers seen so far that are still known (the mouse, and fingers that are down).</summary>
     public IReadOnlyCollection<PointerEventData> Pointers => _pointers.Values;
 
-    /// <summary>The event system registered on a world, made (and hooked into its frame loop) on first use.</summary>
-    public static EventSystem Of(World world) => world.Services.Get<EventSystem>();
-
     /// <summary>The state of a pointer, or none when it is not known (a finger that is not down).</summary>
     public PointerEventData? GetPointer(int pointerId) => _pointers.GetValueOrDefault(pointerId);
 
@@ -55,8 +50,10 @@ public sealed partial class EventSystem : IInputSink
 
     public void PointerLeave(int pointerId) => _queue.Add(new InputEvent(InputEventKind.PointerLeave, pointerId));
 
-    public void Wheel(Vector2 position, Vector2 delta) =>
-        _queue.Add(new InputEvent(InputEventKind.Wheel, 0, position, delta));
+    public void Wheel(Vector2 position, Vector2 delta) => Wheel(position, delta, KeyModifiers.None);
+
+    public void Wheel(Vector2 position, Vector2 delta, KeyModifiers modifiers) =>
+        _queue.Add(new InputEvent(InputEventKind.Wheel, 0, position, delta, Modifiers: modifiers));
 
     public void Key(Key key, bool down, KeyModifiers modifiers) =>
         _queue.Add(new InputEvent(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: key, Modifiers: modifiers));
@@ -100,7 +97,7 @@ public sealed partial class EventSystem : IInputSink
                 OnPointerLeave(e.PointerId);
                 break;
             case InputEventKind.Wheel:
-                OnWheel(Pointer(0), ToScreen(e.Position), e.Delta);
+                OnWheel(Pointer(0), ToScreen(e.Position), e.Delta, e.Modifiers);
                 break;
             default:
                 ProcessKeyboard(e);

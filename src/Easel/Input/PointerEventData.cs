@@ -1,7 +1,6 @@
 using System.Numerics;
 using Easel.Core;
 using Easel.Platform;
-using Easel.UI;
 
 namespace Easel.Input;
 
@@ -62,6 +61,9 @@ public sealed class PointerEventData
 
     /// <summary>Wheel steps of a scroll event; positive y scrolls up.</summary>
     public Vector2 ScrollDelta { get; internal set; }
+
+    /// <summary>The modifier keys held while the wheel turned; none outside a scroll event.</summary>
+    public KeyModifiers ScrollModifiers { get; internal set; }
 
     public bool IsPressed { get; internal set; }
 

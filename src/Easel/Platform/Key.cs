@@ -30,4 +30,8 @@ public enum Key
     F4,
     F11,
     F12,
+    D,
+    H,
+    LeftBracket,
+    RightBracket,
 }

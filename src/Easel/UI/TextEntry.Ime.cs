@@ -8,10 +8,15 @@ namespace Easel.UI;
 public sealed partial class TextEntry
 {
     private (PixelRect Area, int Caret)? _textInput;
+    private float _caretX;
 
-    /// <summary>While focused, keeps the platform's text input on over the field with the caret where it is drawn.</summary>
+    /// <summary>
+    /// While focused, keeps the platform's text input on over the field with the caret where it is drawn; also run
+    /// every frame, as the field may still be moving (a popup grows in) when it takes the keyboard.
+    /// </summary>
     private void UpdateTextInputArea(float caretX)
     {
+        _caretX = caretX;
         if (!IsFocused || TextComponent is not { Exists: true } text)
             return;
         var area = WindowRect(Transform);
@@ -23,6 +28,8 @@ public sealed partial class TextEntry
         _textInput = (area, caret);
         World.Platform.SetTextInput(area, caret);
     }
+
+    private void FollowTextInputArea() => UpdateTextInputArea(_caretX);
 
     private void StopTextInput()
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Easel.Core;
 using Easel.Input;
-using Easel.Templates;
 
 namespace Easel.UI;
 
@@ -46,6 +45,8 @@ public sealed partial class TextEntry
             var on = IsFocused && !_buffer.HasSelection && (World.TimeAsDouble - _lastChange) % BlinkPeriod < BlinkPeriod / 2;
             caret.Enabled = on;
         }
+        if (IsFocused)
+            FollowTextInputArea();
     }
 
     private void RefreshVisuals()

@@ -1,7 +1,6 @@
 using Class;
 using Easel.Core;
 using Easel.Lists;
-using Easel.Templates;
 using Manager;
 
 namespace UI.PopUp.Save;
@@ -93,7 +92,7 @@ public class SavePageScrollController : ViewController, IRecycledListDelegate
         var stage = GameManager.Instance.ExtractData();
         try
         {
-            SaveManager.SaveData(stage, index, EventManager.Instance.ScreenCapture(EventManager.ThumbnailSize));
+            SaveManager.SaveData(stage, index, EventManager.Instance.ScreenCapture(EventManager.ThumbnailSize), GameManager.Instance.ExtractShapes());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -117,7 +116,7 @@ public class SavePageScrollController : ViewController, IRecycledListDelegate
         var game = GameManager.Instance;
         game.InitLayer();
         // The slot file stays as it is, so nothing needs keeping aside; the player only learns that some is missing.
-        if (game.RestoreData(stage) > 0)
+        if (game.RestoreData(stage, SaveManager.LoadSlotShapes(_seletedIndex, stage)) > 0)
             EventManager.Instance.ShowAlert("Alert_SlotPartlyShown");
         GameManager.StageChanged();
     }

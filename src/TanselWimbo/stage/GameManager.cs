@@ -3,8 +3,6 @@ using Class;
 using Data;
 using Easel.Core;
 using Easel.Localization;
-using Easel.Templates;
-using Easel.UI;
 using UI.Play_View;
 
 namespace Manager;
@@ -62,7 +60,7 @@ public partial class GameManager : MonoSingleton<GameManager>
         var data = Manager.SaveManager.LoadPlayData();
         if (data == null)
             return;
-        var skipped = RestoreData(data);
+        var skipped = RestoreData(data, SaveManager.LoadPlayShapes(data));
         Log.Info("Stage", $"Restored the autosaved stage: {Describe(data)}, {skipped} left out.");
         var complete = DataManager.Instance.IsComplete;
         if (skipped == 0 && complete)
@@ -74,14 +72,18 @@ public partial class GameManager : MonoSingleton<GameManager>
 
     /// <summary>
     /// Adds every record of a saved stage on top of the current one, in saved order, so the stacking comes back
-    /// as it was. A record the catalogue no longer knows, or an empty entry, is skipped and logged; the rest still
+    /// as it was, each item with its shape from <paramref name="shapes"/> (the catalogue's when none), and any item
+    /// stored out of the frame back inside it. A record the catalogue no longer knows, or an empty entry, is skipped and logged; the rest still
     /// comes back. Returns how many records were skipped.
     /// </summary>
-    public int RestoreData(DataFile data)
+    public int RestoreData(DataFile data, StageShapes? shapes = null)
     {
+        shapes ??= StageShapes.None;
         var skipped = 0;
+        var index = -1;
         foreach (var record in data.Objects ?? [])
         {
+            index++;
             var itemData = record == null ? null : FindItem(record);
             var item = itemData == null ? null : AddObject(itemData);
             if (item == null)
@@ -91,9 +93,17 @@ public partial class GameManager : MonoSingleton<GameManager>
             }
             item.ItemUpdate(false);
             item.Transform.LocalPosition = new Vector3(record!.x, record.y, record.z);
+            if (item.SceneObject.GetComponent<Draggable>() != null)
+            {
+                item.Shape = shapes.OfObject(index);
+                // An older save may hold an item wholly off the stage, out of the player's reach.
+                StageFrame.KeepInside(item, animate: false);
+            }
         }
+        index = -1;
         foreach (var text in data.TextObjects ?? [])
         {
+            index++;
             if (text == null || TextObjectController == null)
             {
                 skipped++;
@@ -101,6 +111,8 @@ public partial class GameManager : MonoSingleton<GameManager>
             }
             var item = TextObjectController.Add(text.StrObj ?? "", text.Size, TextObjectController.ColorOf(text));
             item.Transform.LocalPosition = new Vector3(text.x, text.y, text.z);
+            item.Shape = shapes.OfText(index);
+            StageFrame.KeepInside(item, animate: false);
         }
         if (data.Objects?.Contains(null!) == true || data.TextObjects?.Contains(null!) == true)
             Log.Warning("Stage", "The saved stage has empty entries in its lists; they are skipped.");
@@ -129,11 +141,19 @@ public partial class GameManager : MonoSingleton<GameManager>
         return new DataFile(objects, texts, null);
     }
 
+    /// <summary>The shape of every object <see cref="ExtractData"/> would record, in its order.</summary>
+    public StageShapes ExtractShapes()
+    {
+        var objects = LayerControllerList.SelectMany(layer => layer.PlacedItems()).Select(i => i.Shape).ToList();
+        var texts = TextObjectController?.PlacedTexts().Select(t => t.GetComponent<Item>()?.Shape ?? ItemShape.Catalogue).ToList() ?? [];
+        return new StageShapes(objects, texts);
+    }
+
     protected override void OnCreate()
     {
         doAdsReward = false;
         CurTypeData = null;
-        LocalizationService.Of(World).CurrentLanguageCode = "ko";
+        World.Localization.CurrentLanguageCode = "ko";
     }
 
     protected override void OnStart()
@@ -143,6 +163,8 @@ public partial class GameManager : MonoSingleton<GameManager>
         PageController.ReloadAllPageItems?.Invoke();
         StartHistory();
         WarnWhenNothingCanBeSaved();
+        // What the start-up could not read or add, told now that there is a stage to tell it over.
+        PlayerNotices.Of(World)?.ShowPending();
     }
 
     private static ItemInfo? FindItem(ObjectInfo record)

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Easel.Core;
-using Easel.Templates;
 using Easel.UI;
 using Manager;
+using UI.Play_View;
 
 namespace UI.PopUp;
 
@@ -34,11 +34,43 @@ public class TextPopUp : DefaultPopUp
     public Button? AddButton;
 
     private Vector2? _fieldHome;
+    private Item? _editing;
+
+    /// <summary>The placed text this popup rewrites on OK; none when it adds a new one.</summary>
+    public Item? Editing => _editing;
+
+    /// <summary>
+    /// Opens the text popup filled with a placed text's words, colour and size; OK then rewrites that text where it
+    /// stands. Returns the popup, or none when it could not open.
+    /// </summary>
+    public static TextPopUp? OpenToEdit(Item text)
+    {
+        var popup = EventManager.Instance.OpenPopUp<TextPopUp>("TextPopUp");
+        popup?.Edit(text);
+        return popup;
+    }
+
+    /// <summary>Fills the popup from a placed text, which OK will rewrite instead of adding a new one.</summary>
+    public void Edit(Item text)
+    {
+        var shown = text.GetComponent<Text>();
+        if (shown == null || TextObject == null)
+            return;
+        _editing = text;
+        TextObject.Color = shown.Color;
+        TextObject.FontSize = shown.FontSize;
+        if (Entry != null)
+            Entry.Value = shown.Value;
+        else
+            TextObject.Value = shown.Value;
+        ShowCount();
+    }
 
     /// <summary>
     /// Adds the preview as a text object, above the texts already there (made smaller if it would not fit on the
-    /// stage), and closes this popup. A blank text is not added: it would show nothing and nothing could take hold
-    /// of it; the popup then stays open.
+    /// stage), and closes this popup; when the popup edits a placed text, that text takes the preview's words, colour
+    /// and size instead, keeping its place, order and shape. A blank text is neither added nor written: it would
+    /// show nothing and nothing could take hold of it; the popup then stays open.
     /// </summary>
     public void onAddButton()
     {
@@ -47,6 +79,8 @@ public class TextPopUp : DefaultPopUp
             return;
         if (TextObject == null || layer == null)
             Log.Error("TextPopUp", $"'{SceneObject.Path}' cannot add its text: it has no preview text or the stage has no text layer.");
+        else if (_editing != null)
+            Rewrite(layer, _editing);
         else
         {
             var text = TextObject.Value;
@@ -64,6 +98,9 @@ public class TextPopUp : DefaultPopUp
             return;
         Entry.OnValueChanged.AddListener(_ => ShowCount());
         Entry.OnLimitReached.AddListener(_ => StartRoutine(Shake()));
+        // Enter in the field is the OK button; the field has the keyboard from the start, so the player just types.
+        Entry.OnSubmit.AddListener(_ => onAddButton());
+        Entry.Focus();
         ShowCount();
     }
 
@@ -73,6 +110,19 @@ public class TextPopUp : DefaultPopUp
         base.OnUpdate();
         if (AddButton != null && TextObject != null)
             AddButton.Interactable = !GraphemeClusters.IsBlank(TextObject.Value);
+    }
+
+    private void Rewrite(TextObjectController layer, Item text)
+    {
+        if (!text.Exists || text.SceneObject.IsDestroyPending)
+        {
+            Log.Warning("TextPopUp", "The text being edited left the stage meanwhile; the words go on as a new text.");
+            GameManager.Instance.ItemAdded(layer.Add(TextObject!.Value, layer.FitSize(TextObject.Value, TextObject.FontSize), TextObject.Color));
+            return;
+        }
+        layer.Rewrite(text, TextObject!.Value, layer.FitSize(TextObject.Value, TextObject.FontSize), TextObject.Color);
+        GameManager.Instance.LastTouchedItem = text;
+        GameManager.StageChanged();
     }
 
     private void ShowCount()

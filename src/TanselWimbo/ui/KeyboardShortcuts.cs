@@ -2,7 +2,6 @@ using System.Numerics;
 using Easel.Core;
 using Easel.Input;
 using Easel.Platform;
-using Easel.Templates;
 using Easel.UI;
 using UI.Play_View;
 using UI.PopUp;
@@ -61,6 +60,15 @@ public class KeyboardShortcuts : Component
             case Key.Left or Key.Right or Key.Up or Key.Down:
                 Nudge(key, shift ? BigStep : Step);
                 break;
+            case Key.H when !ctrl:
+                GameManager.Instance.FlipSelected();
+                break;
+            case Key.D when ctrl:
+                GameManager.Instance.DuplicateSelected();
+                break;
+            case Key.LeftBracket or Key.RightBracket when !ctrl:
+                GameManager.Instance.RestackSelected(key == Key.RightBracket, shift);
+                break;
             case Key.F11 when !EventManager.Instance.doGIFCapture:
                 Press(fullViewButton);
                 break;
@@ -74,9 +82,9 @@ public class KeyboardShortcuts : Component
         }
     }
 
-    protected override void OnCreate() => EventSystem.Of(World).KeyDown += OnKeyDown;
+    protected override void OnCreate() => World.EventSystem.KeyDown += OnKeyDown;
 
-    protected override void OnDestroy() => EventSystem.Of(World).KeyDown -= OnKeyDown;
+    protected override void OnDestroy() => World.EventSystem.KeyDown -= OnKeyDown;
 
     private static bool IsStageInView()
     {
@@ -106,7 +114,7 @@ public class KeyboardShortcuts : Component
     private void BinItemUnderPointer()
     {
         var game = GameManager.Instance;
-        if (game.IsDragging || EventSystem.Of(World).GetPointer(0) is not { } mouse)
+        if (game.IsDragging || World.EventSystem.GetPointer(0) is not { } mouse)
             return;
         var hit = Raycaster.Raycast(World, mouse.Position)?.SceneObject;
         if (hit?.GetComponent<Draggable>() == null || hit.GetComponent<Item>() == null)
@@ -135,7 +143,12 @@ public class KeyboardShortcuts : Component
             Key.Up => new Vector3(0, distance, 0),
             _ => new Vector3(0, -distance, 0),
         };
+        game.FinishShapeBurst();
+        item.StopSliding();
         item.Transform.LocalPosition += by;
-        GameManager.StageChanged();
+        if (GameManager.IsShapeable(item))
+            StageFrame.KeepInside(item, GameManager.StageChanged);
+        else
+            GameManager.StageChanged();
     }
 }
