@@ -19,6 +19,7 @@ internal static class KeyMap
         SDL_Keycode.SDLK_HOME => Key.Home,
         SDL_Keycode.SDLK_END => Key.End,
         SDL_Keycode.SDLK_TAB => Key.Tab,
+        SDL_Keycode.SDLK_SPACE => Key.Space,
         SDL_Keycode.SDLK_A => Key.A,
         SDL_Keycode.SDLK_C => Key.C,
         SDL_Keycode.SDLK_V => Key.V,

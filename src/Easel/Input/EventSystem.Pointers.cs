@@ -27,6 +27,8 @@ public sealed partial class EventSystem
         p.Dragging = false;
         p.RawPointerPress = target;
         MoveFocusTo(target);
+        if (_world.Services.Find<IKeyNavigation>() is { } navigation)
+            Guarded("Key navigation", () => navigation.OnPointerPressed(target));
 
         var press = EventDispatch.Bubble<IPointerDownHandler>(target, p, static (h, e) => h.OnPointerDown(e))
             ?? EventDispatch.FindHandler<IPointerClickHandler>(target);

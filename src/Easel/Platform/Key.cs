@@ -15,6 +15,7 @@ public enum Key
     Home,
     End,
     Tab,
+    Space,
     A,
     C,
     V,
