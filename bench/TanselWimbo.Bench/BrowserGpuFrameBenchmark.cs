@@ -35,7 +35,7 @@ public class BrowserGpuFrameBenchmark
         _scene.Harness.Step(60);
         _surface = SKSurface.Create(_gpu, false, new SKImageInfo(_size.Width, _size.Height, SKColorType.Rgba8888, SKAlphaType.Premul))
             ?? throw new InvalidOperationException("No off-screen GPU surface.");
-        _renderer = SkiaRenderer.Of(_scene.Harness.World);
+        _renderer = _scene.Harness.World.Renderer;
         if (Uploaded)
         {
             _renderer.UseGpu(_gpu);

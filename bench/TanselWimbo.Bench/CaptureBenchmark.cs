@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Easel.Resources;
 using Manager;
 
 namespace TanselWimbo.Bench;

@@ -1,5 +1,4 @@
 using Easel.Capture;
-using Easel.Core;
 using SkiaSharp;
 
 namespace TanselWimbo.Bench;

@@ -41,7 +41,7 @@ public class PlaySceneGifBenchmark
         for (var i = 0; i < 75; i++)
         {
             h.Advance(1.0 / 15);
-            SkiaRenderer.Of(h.World).RenderTo(canvas, size, RenderLayers.Camera, opaque: true);
+            h.World.Renderer.RenderTo(canvas, size, RenderLayers.Camera, opaque: true);
             _frames.Add(GifFrame.FromBitmap(bitmap, i % 3 == 2 ? 6 : 7));
         }
         capture.StopCapture();

@@ -69,7 +69,7 @@ public sealed class RenderBenchFrame : IDisposable
 
     public List<(string Value, float X, float Baseline, SKFont Font)> Texts { get; } = new();
 
-    public SkiaRenderer Renderer => SkiaRenderer.Of(Harness.World);
+    public SkiaRenderer Renderer => Harness.World.Renderer;
 
     public void Dispose()
     {

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Easel.Core;
 using Easel.Platform;
 using SkiaSharp;
 

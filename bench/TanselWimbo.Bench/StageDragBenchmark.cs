@@ -46,7 +46,7 @@ public class StageDragBenchmark
                 motion.Enabled = false;
         }
         _surface = SKSurface.Create(new SKImageInfo(_size.Width, _size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        _renderer = SkiaRenderer.Of(_scene.Harness.World);
+        _renderer = _scene.Harness.World.Renderer;
         _pointer = _scene.Harness.ScreenCenterOf(dragged.SceneObject);
         _scene.Harness.Press(_pointer);
         _pointer += new Vector2(0, -20);

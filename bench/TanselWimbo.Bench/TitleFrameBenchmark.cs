@@ -32,7 +32,7 @@ public class TitleFrameBenchmark
         _harness.World.Scenes.LoadSceneNow(1);
         _harness.Step(30);
         _surface = SKSurface.Create(new SKImageInfo(_size.Width, _size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        _renderer = SkiaRenderer.Of(_harness.World);
+        _renderer = _harness.World.Renderer;
         _renderer.RenderChanges(_surface.Canvas, _size);
         _harness.World.Step();
         _renderer.RenderChanges(_surface.Canvas, _size);

@@ -21,13 +21,17 @@ public static class DesktopHost
     /// the data folder). Prints the help or the argument error itself. Call on the process's main thread.
     /// </summary>
     public static int RunFromCommandLine(IReadOnlyList<string> args, Func<HostOptions, IHostedApp> createApp,
-        HostOptions? defaults = null, string programName = "easel")
+        HostOptions? defaults = null, string programName = "easel", ProductIdentity? product = null)
     {
         var parsed = HostCommandLine.Parse(args, defaults);
+        // Help, the version, argument errors and headless runs answer the console they were typed in; a window run
+        // keeps its lines in the log file, since the shell that started it has its prompt back already.
+        if (parsed.Options is not { Headless: false })
+            ParentConsole.Attach();
 #pragma warning disable RS0030 // help and argument errors are the command line's own output, before any log exists
         if (parsed.ShowHelp)
         {
-            Console.Out.WriteLine(HostCommandLine.Usage(programName));
+            Console.Out.WriteLine(HostCommandLine.Usage(programName, product));
             return ExitOk;
         }
         if (parsed.ShowVersion)

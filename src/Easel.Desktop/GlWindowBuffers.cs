@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Easel.Core;
 using Easel.Platform;
 using SDL;
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Easel.Core;
+using Easel.Storage;
 
 namespace Easel.Desktop;
 
@@ -8,12 +10,13 @@ public static class HostCommandLine
     private const int MaxWindowSide = 16384;
     private const int MaxFramesPerSecond = 1000;
 
-    public static string Usage(string programName) => $"""
+    public static string Usage(string programName, ProductIdentity? product = null) => $"""
         Usage: {programName} [options]
 
           --help                 show this help and exit
           --version              show the version and exit
-          --data-dir DIR         keep settings, slots and logs in DIR instead of the usual folder
+          --data-dir DIR         keep saves, settings and the log in DIR instead of the data folder below
+          --pictures-dir DIR     write photos and GIFs to DIR instead of the pictures folder below
           --window WxH           window size in logical pixels, e.g. 540x960
           --headless             run without a window or sound (for tools and checks)
           --frames N             stop after N frames (headless default: 1, or the whole script)
@@ -24,7 +27,24 @@ public static class HostCommandLine
           --present MODE         how the window shows frames: auto (default: OpenGL, only what changed; the CPU
                                  where GL is missing or software), gl (OpenGL even on software GL), gl-whole
                                  (OpenGL, whole frames every time) or cpu (drawn on the CPU)
+
+        {WhereFilesGo(product ?? new ProductIdentity(programName))}
         """;
+
+    // The folders as this machine resolves them now, so a player can find their files from the help alone.
+    private static string WhereFilesGo(ProductIdentity product)
+    {
+        var variable = product.DataFolderVariable is { } v ? $"${v}, " : "";
+        return $"""
+            Where files go:
+              saves, settings, log   {DataFolder.Default(product)}
+                                     (--data-dir, else {variable}else $XDG_DATA_HOME or ~/.local/share on Linux,
+                                     ~/Library/Application Support on macOS, %APPDATA% on Windows)
+              photos and GIFs        {Path.Combine(DataFolder.PicturesPath(), product.PicturesFolder)}
+                                     (--pictures-dir, else a folder in your pictures folder: $XDG_PICTURES_DIR, else
+                                     the one named in ~/.config/user-dirs.dirs, localized names too, else ~/Pictures)
+            """;
+    }
 
     public static CommandLineResult Parse(IReadOnlyList<string> args, HostOptions? defaults = null)
     {
@@ -52,6 +72,10 @@ public static class HostCommandLine
                 case "--data-dir":
                     error = TakeValue(args, ref i, name, inlineValue, out var dir);
                     options = options with { DataDirectory = dir };
+                    break;
+                case "--pictures-dir":
+                    error = TakeValue(args, ref i, name, inlineValue, out var pictures);
+                    options = options with { PicturesDirectory = pictures };
                     break;
                 case "--screenshot":
                     error = TakeValue(args, ref i, name, inlineValue, out var file);

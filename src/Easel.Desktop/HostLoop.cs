@@ -39,7 +39,7 @@ internal sealed unsafe class HostLoop
         _options = options;
         _window = window;
         _platform = platform;
-        _input = new InputTranslator(app.Input);
+        _input = new InputTranslator(app.Input) { FullscreenToggled = window.ToggleFullscreen };
         _render = app.Render;
         _renderChanges = app.RenderChanges;
         SyncSize();

@@ -1,3 +1,5 @@
+using Easel.Core;
+
 namespace Easel.Desktop;
 
 /// <summary>How the desktop host runs an app: the window, the data folder and the headless mode for tools.</summary>
@@ -5,11 +7,11 @@ public sealed record HostOptions
 {
     public string Title { get; init; } = "Easel";
 
-    /// <summary>The game's version, shown by --version, in the window's title and in the log.</summary>
-    public string Version { get; init; } = AppVersion.OfEntryAssembly();
+    /// <summary>The game's version, shown by --version and in the log (with its commit) and in the window's title.</summary>
+    public AppVersion Version { get; init; } = AppVersion.OfEntryAssembly();
 
-    /// <summary>The window's title: the game's title and its version.</summary>
-    public string WindowTitle => $"{Title} {Version}";
+    /// <summary>The window's title: the game's title and its version number.</summary>
+    public string WindowTitle => $"{Title} {Version.Number}";
 
     /// <summary>Shown to the app through the platform and used by it in file names.</summary>
     public string ProductName { get; init; } = "Easel";
@@ -26,6 +28,9 @@ public sealed record HostOptions
 
     /// <summary>Overrides the persistent data folder (tests, several profiles); null keeps the desktop's default.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>Overrides where photos and GIFs go; null keeps the game's folder in the user's pictures folder.</summary>
+    public string? PicturesDirectory { get; init; }
 
     /// <summary>
     /// Runs without a window or audio device, on CPU raster, for <see cref="Frames"/> frames (or to the end of the

@@ -21,6 +21,9 @@ internal sealed unsafe class InputTranslator
     /// <summary>The window's size in pixels; touch positions arrive as fractions of it.</summary>
     public PixelSize PixelSize { get; set; }
 
+    /// <summary>Called when Alt+Enter goes down: the window's own fullscreen, which the app never sees.</summary>
+    public Action? FullscreenToggled { get; set; }
+
     /// <summary>Forwards one event when it is input. Returns true when Esc went down, which the host turns into "back".</summary>
     public bool Handle(in SDL_Event e)
     {
@@ -116,7 +119,15 @@ internal sealed unsafe class InputTranslator
     private bool KeyEvent(in SDL_KeyboardEvent key)
     {
         var mapped = KeyMap.ToKey(key.key);
-        _sink.Key(mapped, key.down, KeyMap.ToModifiers(key.mod));
+        var modifiers = KeyMap.ToModifiers(key.mod);
+        // Alt+Enter belongs to the window: the app must not also take it as an Enter that answers a question.
+        if (mapped == Key.Enter && (modifiers & KeyModifiers.Alt) != 0)
+        {
+            if (key.down && !key.repeat)
+                FullscreenToggled?.Invoke();
+            return false;
+        }
+        _sink.Key(mapped, key.down, modifiers);
         return key.down && !key.repeat && mapped == Key.Escape;
     }
 

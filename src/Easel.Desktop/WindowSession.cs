@@ -108,7 +108,12 @@ internal sealed unsafe class WindowSession : IDisposable
         var display = SDL3.SDL_GetPrimaryDisplay();
         if (display == 0 || !SDL3.SDL_GetDisplayUsableBounds(display, &usable))
             usable = default;
-        return WindowSizing.Fit(_options.WindowWidth, _options.WindowHeight, usable.w, usable.h,
+        // Window sizes are in the desktop's own units; where those are pixels (X11, Windows) the content scale says
+        // how much larger the player wants things drawn, and elsewhere it is 1.
+        var contentScale = display == 0 ? 1f : SDL3.SDL_GetDisplayContentScale(display);
+        if (contentScale != 1f)
+            Log.Info("Host", $"The display's content scale is {contentScale:0.##}.");
+        return WindowSizing.Fit(_options.WindowWidth, _options.WindowHeight, contentScale, usable.w, usable.h,
             _options.MinimumWidth, _options.MinimumHeight);
     }
 
@@ -120,6 +125,16 @@ internal sealed unsafe class WindowSession : IDisposable
         SDL3.SDL_GetWindowSize(_window, &logicalWidth, &logicalHeight);
         PixelSize = new PixelSize(pixelWidth, pixelHeight);
         PixelScale = logicalWidth > 0 ? (float)pixelWidth / logicalWidth : 1f;
+    }
+
+    /// <summary>Switches the window between the desktop's fullscreen and its window; the resize events follow.</summary>
+    public void ToggleFullscreen()
+    {
+        var on = (SDL3.SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) == 0;
+        if (SDL3.SDL_SetWindowFullscreen(_window, on))
+            Log.Info("Host", on ? "The window went fullscreen." : "The window left fullscreen.");
+        else
+            Log.Warning("Host", $"The window could not {(on ? "go" : "leave")} fullscreen: {SDL3.SDL_GetError()}");
     }
 
     public bool HasInputFocus => (SDL3.SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_INPUT_FOCUS) != 0;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Class;
 using Easel.Core;
 using Easel.Hosting;
@@ -7,6 +8,7 @@ using Easel.Platform;
 using Easel.Resources;
 using Easel.Storage;
 using Easel.Templates;
+using Manager;
 
 namespace TanselWimbo;
 
@@ -21,10 +23,14 @@ public static class GameWorld
     {
         DataFolderVariable = "TANSELWIMBO_DATA_DIR",
         PicturesFolder = "TanselWimbo",
+        Version = AppVersion.Of(typeof(GameWorld).Assembly),
         Languages = [("Korean", "ko"), ("English", "en")],
     };
 
-    public static string ResourceRoot => Path.Combine(AppContext.BaseDirectory, "Resources");
+    /// <summary>The game's name as players read it: the window's title, the version line, the message boxes.</summary>
+    public const string Title = "Tansel Wimbo!";
+
+    public static string ResourceRoot => ResourceFolder.OfProgram();
 
     private static FileLogSink? _logFile;
 
@@ -32,10 +38,14 @@ public static class GameWorld
     public const string LogLevelVariable = "TANSELWIMBO_LOG_LEVEL";
 
     /// <summary>The game's own services, registered after the engine's: the way scene files reach managers.</summary>
-    public static void RegisterServices(World world) => world.Services.Add<IManagerResolver>(new InstanceResolver());
+    public static void RegisterServices(World world)
+    {
+        world.Services.Add<IManagerResolver>(new InstanceResolver());
+        world.Services.Add(new PlayerNotices(world));
+    }
 
     /// <summary>Makes the world and loads the start-up scene, ready for its first frame.</summary>
-    public static World Create(IPlatform platform, string? dataFolder)
+    public static World Create(IPlatform platform, string? dataFolder, string? picturesFolder = null)
     {
         if (Enum.TryParse<LogLevel>(Environment.GetEnvironmentVariable(LogLevelVariable), ignoreCase: true, out var level))
             Log.MinimumLevel = level;
@@ -45,12 +55,17 @@ public static class GameWorld
             Product = Product,
             ResourceRoot = ResourceRoot,
             DataFolder = dataFolder == null ? null : Path.GetFullPath(dataFolder),
+            PicturesFolder = picturesFolder == null ? null : Path.GetFullPath(picturesFolder),
             BuildList = BuildList,
             ComponentAssemblies = [typeof(GameWorld).Assembly],
             Services = [EngineServices.Register, RegisterServices],
         });
         if (_logFile == null && world.DataFolderWriteError == null)
             OpenLogFile(world.DataFolder);
+        // The first line of every run in the log file says which build wrote what follows.
+        Log.Info("Game", $"{Title} {Product.Version} on {RuntimeInformation.RuntimeIdentifier}");
+        if (_logFile != null)
+            TellWhenTheLogStops(_logFile, PlayerNotices.Of(world)!);
         Log.Info("Game", $"Data folder: {world.DataFolder}");
         RefuseDamagedGameFiles(world);
         world.Scenes.LoadSceneNow(0);
@@ -73,6 +88,13 @@ public static class GameWorld
         var file = Path.Combine(world.Resources.Root, path + ".json");
         throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, text, file, reason));
     }
+
+    /// <summary>
+    /// The log filling the disk is the first sign of it the player can be told about: the next save will fail too.
+    /// Told once per run, whatever the log does after.
+    /// </summary>
+    public static void TellWhenTheLogStops(FileLogSink log, PlayerNotices notices) =>
+        log.WriteFailed += e => notices.Tell("Alert_LogStopped", NoticeWord.Term(WriteFailure.ReasonTerm(e)));
 
     // The log file is a help, not a need: without it the game runs and the console still has every line.
     private static void OpenLogFile(string folder)

@@ -8,6 +8,7 @@ public class HostCommandLineTests
         { "--window 720x1280", new HostOptions { WindowWidth = 720, WindowHeight = 1280 } },
         { "--window=300X500", new HostOptions { WindowWidth = 300, WindowHeight = 500 } },
         { "--data-dir /tmp/profile_a", new HostOptions { DataDirectory = "/tmp/profile_a" } },
+        { "--pictures-dir /tmp/photos --data-dir=/tmp/p", new HostOptions { PicturesDirectory = "/tmp/photos", DataDirectory = "/tmp/p" } },
         { "--data-dir=/tmp/with=equals", new HostOptions { DataDirectory = "/tmp/with=equals" } },
         { "--headless", new HostOptions { Headless = true, Frames = 1 } },
         { "--headless --frames 30 --screenshot out.png", new HostOptions { Headless = true, Frames = 30, ScreenshotPath = "out.png" } },
@@ -56,6 +57,7 @@ public class HostCommandLineTests
     [InlineData("--window 99999x960", "out of range")]
     [InlineData("--data-dir --headless", "--data-dir needs a value")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
+    [InlineData("--pictures-dir", "--pictures-dir needs a value")]
     [InlineData("--frames 0", "at least 1")]
     [InlineData("--frames ten", "at least 1")]
     [InlineData("--frames -3", "at least 1")]
@@ -94,10 +96,14 @@ public class HostCommandLineTests
     }
 
     [Fact]
-    public void The_usage_lists_every_option()
+    public void The_usage_lists_every_option_and_the_folders_files_go_to()
     {
-        var usage = HostCommandLine.Usage("TanselWimbo");
-        foreach (var option in new[] { "--help", "--data-dir DIR", "--window WxH", "--headless", "--frames N", "--fps N", "--script FILE", "--screenshot FILE", "--present MODE", "--version" })
+        var product = new Easel.Core.ProductIdentity("TanselWimbo") { DataFolderVariable = "TANSELWIMBO_DATA_DIR", PicturesFolder = "Wimbo Photos" };
+        var usage = HostCommandLine.Usage("TanselWimbo", product);
+        Assert.Contains(Easel.Storage.DataFolder.Default(product), usage);
+        Assert.Contains(Path.Combine(Easel.Storage.DataFolder.PicturesPath(), "Wimbo Photos"), usage);
+        Assert.Contains("$TANSELWIMBO_DATA_DIR", usage);
+        foreach (var option in new[] { "--help", "--data-dir DIR", "--pictures-dir DIR", "--window WxH", "--headless", "--frames N", "--fps N", "--script FILE", "--screenshot FILE", "--present MODE", "--version" })
             Assert.Contains(option, usage);
     }
 

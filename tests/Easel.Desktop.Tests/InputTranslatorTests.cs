@@ -127,6 +127,22 @@ public unsafe class InputTranslatorTests
     }
 
     [Fact]
+    public void Alt_enter_toggles_the_window_fullscreen_once_per_press_and_never_reaches_the_app()
+    {
+        var toggles = 0;
+        _input.FullscreenToggled = () => toggles++;
+
+        _input.Handle(KeyEvent(SDL_Keycode.SDLK_RETURN, true, SDL_Keymod.SDL_KMOD_LALT));
+        _input.Handle(KeyEvent(SDL_Keycode.SDLK_RETURN, true, SDL_Keymod.SDL_KMOD_LALT, repeat: true));
+        _input.Handle(KeyEvent(SDL_Keycode.SDLK_RETURN, false, SDL_Keymod.SDL_KMOD_LALT));
+        _input.Handle(KeyEvent(SDL_Keycode.SDLK_KP_ENTER, true, SDL_Keymod.SDL_KMOD_RALT));
+        _input.Handle(KeyEvent(SDL_Keycode.SDLK_RETURN, true));
+
+        Assert.Equal(2, toggles);
+        Assert.Equal(["key Enter down None"], _sink.Calls);
+    }
+
+    [Fact]
     public void Committed_text_and_the_input_method_composition_arrive_as_unicode()
     {
         fixed (byte* committed = Encoding.UTF8.GetBytes("한글 ok\0"))

@@ -9,7 +9,7 @@ namespace Easel.Tests;
 
 /// <summary>
 /// Which of an assembly's own types each of its types uses: in base types, interfaces, member signatures,
-/// attributes, locals and the instructions of method bodies (compiler-made closures count for the type around them).
+/// attributes (with the types their arguments name), locals and the instructions of method bodies (compiler-made closures count for the type around them).
 /// </summary>
 public static class TypeReferences
 {
@@ -123,7 +123,12 @@ public static class TypeReferences
         private void Attributes(CustomAttributeHandleCollection attributes)
         {
             foreach (var a in attributes)
-                Entity(md.GetCustomAttribute(a).Constructor);
+            {
+                var attribute = md.GetCustomAttribute(a);
+                Entity(attribute.Constructor);
+                // A typeof in an attribute's arguments is stored by name in the value blob, not as a token.
+                Found.UnionWith(new AttributeValues(md).TypesIn(attribute));
+            }
         }
 
         private void Signature(MethodSignature<ImmutableArray<TypeDefinitionHandle>> signature)

@@ -11,7 +11,7 @@ HERE="$ROOT/tests/e2e"
 WORK="${SESSION_KEEP:-$(mktemp -d)}"
 mkdir -p "$WORK"
 [[ -n "${SESSION_KEEP:-}" ]] || trap 'rm -rf "$WORK"' EXIT
-rm -rf "$WORK/data" "$WORK/pictures" "$WORK/play-1" "$WORK/play-2"
+rm -rf "$WORK/data" "$WORK/pictures" "$WORK/photos" "$WORK/play-1" "$WORK/play-2"
 export XDG_PICTURES_DIR="$WORK/pictures"
 
 if [[ $# -gt 0 ]]; then
@@ -54,11 +54,13 @@ play play-1 "$WORK/play-1" --data-dir data --script "$HERE/play-scene.txt"
 play play-2 "$WORK/play-2" --data-dir data --script "$HERE/play-scene.txt"
 cmp -s "$WORK/play-1/play.png" "$WORK/play-2/play.png" || fail "two scripted runs to the play scene gave different pictures"
 
-play compose "$WORK" --data-dir "$WORK/data" --script "$HERE/compose.txt"
+# Photos and GIFs go where --pictures-dir says, and nowhere near the desktop's pictures folder.
+play compose "$WORK" --data-dir "$WORK/data" --pictures-dir "$WORK/photos" --script "$HERE/compose.txt"
 compgen -G "$WORK/data/*save0.sav" >/dev/null || fail "slot 1 was not written: $(ls "$WORK/data")"
 grep -q '"Save"' "$WORK/data/settings.json" || fail "the stage was not autosaved at the close"
-shots=("$WORK"/pictures/TanselWimbo/*.png)
-gifs=("$WORK"/pictures/TanselWimbo/*.gif)
+[[ -z "$(ls -A "$WORK/pictures" 2>/dev/null)" ]] || fail "--pictures-dir was given, yet files went to the pictures folder: $(ls -R "$WORK/pictures")"
+shots=("$WORK"/photos/*.png)
+gifs=("$WORK"/photos/*.gif)
 [[ ${#shots[@]} == 1 && -s "${shots[0]}" ]] || fail "expected one screenshot, found: ${shots[*]}"
 [[ ${#gifs[@]} == 1 && -s "${gifs[0]}" ]] || fail "expected one GIF, found: ${gifs[*]}"
 frames="$(identify "${gifs[0]}" | wc -l)"

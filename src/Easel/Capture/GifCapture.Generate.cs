@@ -44,7 +44,7 @@ public sealed partial class GifCapture
     public string DefaultPath()
     {
         var product = World.Options.Product;
-        var folder = OutputFolder ?? Path.Combine(DataFolder.Pictures(), product.PicturesFolder);
+        var folder = OutputFolder ?? World.PicturesFolder;
         var stamp = LocalClock().ToString("yyMMddHHmmss", CultureInfo.InvariantCulture);
         return Path.Combine(folder, $"{product.Name}_{stamp}.gif");
     }

@@ -1,8 +1,6 @@
 using Easel.Core;
 using Easel.Platform;
 using Easel.Rendering;
-using Easel.Storage;
-using Easel.Templates;
 using SkiaSharp;
 
 namespace Easel.Capture;
@@ -140,7 +138,7 @@ public sealed partial class GifCapture : Component
             Release(now);
         var size = new PixelSize(_session!.Width, _session.Height);
         EnsureTarget(size);
-        SkiaRenderer.Of(World).RenderTo(_canvas!, size, RenderLayers.Camera, opaque: true);
+        World.Renderer.RenderTo(_canvas!, size, RenderLayers.Camera, opaque: true);
         // Rendered opaque, so the premultiplied pixels equal the unpremultiplied ones the encoder wants.
         _held = _target!.GetPixelSpan().ToArray();
         _framesRecorded++;

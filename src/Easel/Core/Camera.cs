@@ -1,11 +1,10 @@
 using System.Numerics;
-using Easel.Core;
 using Easel.Platform;
 
 namespace Easel.Core;
 
 /// <summary>
-/// The eye that draws the stage: canvases in <see cref="RenderMode.Camera"/> are drawn by it, over its background
+/// The eye that draws the stage: canvases in camera mode are drawn by it, over its background
 /// colour, and captures (screenshots, thumbnails, GIF frames) render what it sees without the overlay UI. The camera
 /// is orthographic and looks at world space as it is: one world unit is one screen pixel, origin bottom-left.
 /// Main thread only.

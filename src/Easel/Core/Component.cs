@@ -1,5 +1,4 @@
 using System.Collections;
-using Easel.UI;
 
 namespace Easel.Core;
 

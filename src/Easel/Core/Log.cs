@@ -2,7 +2,8 @@ namespace Easel.Core;
 
 /// <summary>
 /// The engine's log: one line per event, with a level and a source. Any thread may write. Sinks are process-wide
-/// (console, a file in the data folder); tests add a <see cref="MemoryLogSink"/> to look at what was written.
+/// (console, a file in the data folder); a sink that throws loses that line and nothing else. Tests add a
+/// <see cref="MemoryLogSink"/> to look at what was written.
 /// </summary>
 public static class Log
 {
@@ -45,6 +46,16 @@ public static class Log
             return;
         var entry = new LogEntry(WallClock.Now, level, source, message);
         foreach (var sink in Volatile.Read(ref _sinks))
-            sink.Write(entry);
+        {
+            try
+            {
+                sink.Write(entry);
+            }
+            catch (Exception)
+            {
+                // A log call never fails the code that made it: a sink that cannot write loses the line, the other
+                // sinks still get it.
+            }
+        }
     }
 }

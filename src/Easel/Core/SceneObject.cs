@@ -1,5 +1,3 @@
-using Easel.UI;
-
 namespace Easel.Core;
 
 /// <summary>

@@ -19,6 +19,11 @@ public sealed record WorldOptions
     /// <summary>The persistent data folder; the desktop's usual place for the product when none.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>
+    /// Where photos and GIFs are written; the product's folder inside the user's pictures folder when none.
+    /// </summary>
+    public string? PicturesFolder { get; init; }
+
     /// <summary>Assemblies whose components and managers scene files may name (the engine's is always in).</summary>
     public IReadOnlyList<System.Reflection.Assembly> ComponentAssemblies { get; init; } = [];
 

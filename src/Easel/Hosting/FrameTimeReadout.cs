@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Easel.Core;
 using SkiaSharp;
 
 namespace Easel.Hosting;

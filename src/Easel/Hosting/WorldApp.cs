@@ -31,7 +31,7 @@ public sealed class WorldApp : IHostedApp, IInputSink
 
     public IInputSink Input => this;
 
-    public IAudioProducer? Audio => _world == null ? null : WorldAudio.Of(_world);
+    public IAudioProducer? Audio => _world == null ? null : _world.Audio;
 
     /// <summary>Quits go through <see cref="IPlatform.Quit"/>, which the host watches itself.</summary>
     public bool QuitRequested => false;
@@ -40,8 +40,8 @@ public sealed class WorldApp : IHostedApp, IInputSink
     {
         _world = _createWorld(platform);
         _world.MakeCurrent();
-        _events = EventSystem.Of(_world);
-        _renderer = SkiaRenderer.Of(_world);
+        _events = _world.EventSystem;
+        _renderer = _world.Renderer;
     }
 
     public void UseGpu(GRContext context) => _renderer!.UseGpu(context);

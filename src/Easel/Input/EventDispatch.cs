@@ -3,7 +3,7 @@ using Easel.Core;
 namespace Easel.Input;
 
 /// <summary>
-/// Delivers an event to the handlers of an object. <see cref="Bubble{T}"/> walks up from the object to the first one
+/// Delivers an event to the handlers of an object. <see cref="Bubble{T}(SceneObject?, Action{T})"/> walks up from the object to the first one
 /// with an active, enabled component implementing the handler and calls every such component there, in component
 /// order. Each call runs inside a guard: a failing handler is logged with its object's path and the others still run.
 /// Main thread only.

@@ -1,8 +1,6 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Easel.Core;
 using Easel.Platform;
-using Easel.UI;
 
 namespace Easel.Input;
 
@@ -37,9 +35,6 @@ public sealed partial class EventSystem : IInputSink
 
     /// <summary>The pointers seen so far that are still known (the mouse, and fingers that are down).</summary>
     public IReadOnlyCollection<PointerEventData> Pointers => _pointers.Values;
-
-    /// <summary>The event system registered on a world, made (and hooked into its frame loop) on first use.</summary>
-    public static EventSystem Of(World world) => world.Services.Get<EventSystem>();
 
     /// <summary>The state of a pointer, or none when it is not known (a finger that is not down).</summary>
     public PointerEventData? GetPointer(int pointerId) => _pointers.GetValueOrDefault(pointerId);

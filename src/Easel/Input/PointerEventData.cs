@@ -1,7 +1,6 @@
 using System.Numerics;
 using Easel.Core;
 using Easel.Platform;
-using Easel.UI;
 
 namespace Easel.Input;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Easel.Core;
-using Easel.Templates;
 using Easel.UI;
 
 namespace Easel.Lists;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Easel.Core;
 using Easel.Resources;
 
@@ -18,14 +17,8 @@ public static class LocalizationService
     private const string LogSource = "Localization";
 
 
-    /// <summary>The localization registered on a world, loaded on first use.</summary>
-    public static Localization Of(World world) => world.Services.Get<Localization>();
-
     /// <summary>The localization of the world of the running code.</summary>
-    public static Localization Current => Of(World.Current);
-
-    /// <summary>Translates a term in the world's current language.</summary>
-    public static string Translate(this World world, string term) => Of(world).Translate(term);
+    public static Localization Current => World.Current.Localization;
 
     internal static Localization Load(World world)
     {

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Easel.Core;
 using Easel.Resources;
 using SkiaSharp;
 

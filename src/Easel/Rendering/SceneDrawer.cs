@@ -76,7 +76,7 @@ internal sealed partial class SceneDrawer(RenderCache cache)
 
     /// <summary>
     /// Draws a window frame again inside <paramref name="cull"/> only (the caller clips the canvas to it): the
-    /// graphics of <paramref name="drawn"/>, the list <see cref="Collect"/> made for this frame, that reach it.
+    /// graphics of <paramref name="drawn"/>, the list <see cref="Collect(World, PixelSize, List{DrawnGraphic})"/> made for this frame, that reach it.
     /// </summary>
     public void DrawPart(World world, SKCanvas canvas, PixelSize target, List<DrawnGraphic> drawn, SKRectI cull)
     {

@@ -1,6 +1,5 @@
 using Easel.Core;
 using Easel.Platform;
-using Easel.UI;
 using SkiaSharp;
 
 namespace Easel.Rendering;

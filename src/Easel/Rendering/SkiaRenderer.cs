@@ -1,7 +1,5 @@
-using System.Runtime.CompilerServices;
 using Easel.Core;
 using Easel.Platform;
-using Easel.UI;
 using SkiaSharp;
 
 namespace Easel.Rendering;
@@ -11,7 +9,7 @@ namespace Easel.Rendering;
 /// order), each tree depth-first in sibling order, with world matrices, group alpha and mask clipping. It tracks
 /// change: <see cref="NeedsRender"/> is false while nothing visible changed, and <see cref="RenderIfNeeded"/> then
 /// draws nothing. Captures render into off-screen bitmaps of any size without touching the window's state.
-/// One renderer per world (<see cref="Of"/>); main thread only, like the scene tree it reads.
+/// One renderer per world (<c>world.Renderer</c>); main thread only, like the scene tree it reads.
 /// </summary>
 public sealed partial class SkiaRenderer
 {
@@ -26,9 +24,6 @@ public sealed partial class SkiaRenderer
         _world = world;
         _drawer = new SceneDrawer(_cache);
     }
-
-    /// <summary>The renderer registered on a world, made on first use. Main thread only.</summary>
-    public static SkiaRenderer Of(World world) => world.Services.Get<SkiaRenderer>();
 
     /// <summary>True when something visible changed since the last window frame, or the window's size did.</summary>
     public bool NeedsRender => NeedsRenderAt(_world.Platform.ScreenSize);

@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Easel.Core;
-using Easel.Rendering;
 using SkiaSharp;
 
 namespace Easel.Resources;

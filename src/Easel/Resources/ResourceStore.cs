@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Easel.Core;
-using Easel.Rendering;
 using SkiaSharp;
 
 namespace Easel.Resources;

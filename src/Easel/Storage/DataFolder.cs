@@ -60,15 +60,25 @@ public static class DataFolder
         }
     }
 
-    /// <summary>The user's pictures folder ($XDG_PICTURES_DIR, ~/Pictures, My Pictures), created when missing.</summary>
+    /// <summary>The user's pictures folder (see <see cref="PicturesPath"/>), created when missing.</summary>
     public static string Pictures()
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
-        var folder = !string.IsNullOrWhiteSpace(xdg) ? xdg
-            : Environment.GetFolderPath(Environment.SpecialFolder.MyPictures) is { Length: > 0 } mine ? mine
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
+        var folder = PicturesPath();
         Directory.CreateDirectory(folder);
         return folder;
+    }
+
+    /// <summary>
+    /// The user's pictures folder, whether or not it exists: $XDG_PICTURES_DIR, else the one the desktop names (on
+    /// Linux the runtime reads it from ~/.config/user-dirs.dirs, so a localized "~/Bilder" is followed), else
+    /// ~/Pictures.
+    /// </summary>
+    public static string PicturesPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
+        return !string.IsNullOrWhiteSpace(xdg) ? xdg
+            : Environment.GetFolderPath(Environment.SpecialFolder.MyPictures) is { Length: > 0 } mine ? mine
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
     }
 
     private static void TryDelete(string path)

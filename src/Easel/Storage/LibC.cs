@@ -25,6 +25,14 @@ internal static partial class LibC
         }
     }
 
+    public const int WriteOnly = 1;
+
+    /// <summary>Open without waiting: a pipe cannot block the opener.</summary>
+    public static int NonBlocking => OperatingSystem.IsLinux() ? 0x800 : 0x4;
+
+    /// <summary>Every write goes to the end of the file.</summary>
+    public static int Append => OperatingSystem.IsLinux() ? 0x400 : 0x8;
+
     public static bool Available => !OperatingSystem.IsWindows() && _probe.Value;
 
     private static readonly Lazy<bool> _probe = new(() =>

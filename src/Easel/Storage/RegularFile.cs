@@ -22,7 +22,7 @@ public static class RegularFile
         if (!LibC.Available)
             return File.OpenRead(path);
         // Opened without waiting, so a pipe cannot block us; reading a plain file is unaffected by the flag.
-        var descriptor = LibC.Open(path, ReadOnly | NonBlocking);
+        var descriptor = LibC.Open(path, ReadOnly | LibC.NonBlocking);
         if (descriptor < 0)
             return File.OpenRead(path);
         var handle = new SafeFileHandle(descriptor, ownsHandle: true);
@@ -52,6 +52,4 @@ public static class RegularFile
         file.ReadExactly(bytes);
         return bytes;
     }
-
-    private static int NonBlocking => OperatingSystem.IsLinux() ? 0x800 : 0x4;
 }

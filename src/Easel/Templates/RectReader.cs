@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using Easel.Core;
-using Easel.UI;
 
 namespace Easel.Templates;
 

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Easel.Core;
-using Easel.UI;
 
 namespace Easel.Templates;
 

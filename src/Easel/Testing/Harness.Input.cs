@@ -3,14 +3,13 @@ using Easel.Core;
 using Easel.Hosting;
 using Easel.Input;
 using Easel.Platform;
-using Easel.UI;
 
 namespace Easel.Testing;
 
 public sealed partial class Harness
 {
     /// <summary>The world's event system; scripted input goes through it exactly as the host's does.</summary>
-    public EventSystem Input => EventSystem.Of(World);
+    public EventSystem Input => World.EventSystem;
 
     /// <summary>The centre of an object's rectangle in screen pixels (origin bottom-left, y up).</summary>
     public Vector2 ScreenCenterOf(string path) => ScreenCenterOf(Get(path));

@@ -9,7 +9,7 @@ public sealed partial class Harness
     private long _probeVersion = -1;
 
     /// <summary>The renderer of this harness's world.</summary>
-    public SkiaRenderer Renderer => SkiaRenderer.Of(World);
+    public SkiaRenderer Renderer => World.Renderer;
 
     /// <summary>
     /// Renders the world headless at the screen size, as the window would show it (canvases laid out for the

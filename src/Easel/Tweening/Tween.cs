@@ -1,6 +1,5 @@
 using System.Numerics;
 using Easel.Core;
-using Easel.UI;
 
 namespace Easel.Tweening;
 
@@ -53,19 +52,19 @@ public sealed class Tween
     /// <summary>Animates a float from its current value to <paramref name="target"/> in the current world.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float target, float duration,
         Ease ease = Ease.OutQuad, Action? onComplete = null) =>
-        Tweens.Of(World.Current).To(getter, setter, target, duration, ease, onComplete);
+        World.Current.Tweens.To(getter, setter, target, duration, ease, onComplete);
 
     public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 target, float duration,
         Ease ease = Ease.OutQuad, Action? onComplete = null) =>
-        Tweens.Of(World.Current).To(getter, setter, target, duration, ease, onComplete);
+        World.Current.Tweens.To(getter, setter, target, duration, ease, onComplete);
 
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 target, float duration,
         Ease ease = Ease.OutQuad, Action? onComplete = null) =>
-        Tweens.Of(World.Current).To(getter, setter, target, duration, ease, onComplete);
+        World.Current.Tweens.To(getter, setter, target, duration, ease, onComplete);
 
     public static Tween To(Func<Color> getter, Action<Color> setter, Color target, float duration,
         Ease ease = Ease.OutQuad, Action? onComplete = null) =>
-        Tweens.Of(World.Current).To(getter, setter, target, duration, ease, onComplete);
+        World.Current.Tweens.To(getter, setter, target, duration, ease, onComplete);
 
     /// <summary>Ends the tween with its target: when the object or component is destroyed, the tween stops without its callback.</summary>
     public Tween SetTarget(object? target)

@@ -11,19 +11,19 @@ public static class TweenExtensions
 {
     public static Tween TweenLocalPosition(this RectTransform transform, Vector3 target, float duration,
         Ease ease = Ease.OutQuad, Action? onComplete = null) =>
-        Tweens.Of(transform.World)
+        transform.World.Tweens
             .To(() => transform.LocalPosition, v => transform.LocalPosition = v, target, duration, ease, onComplete)
             .SetTarget(transform.SceneObject);
 
     public static Tween TweenAnchoredPosition(this RectTransform transform, Vector2 target, float duration,
         Ease ease = Ease.OutQuad, Action? onComplete = null) =>
-        Tweens.Of(transform.World)
+        transform.World.Tweens
             .To(() => transform.AnchoredPosition, v => transform.AnchoredPosition = v, target, duration, ease, onComplete)
             .SetTarget(transform.SceneObject);
 
     public static Tween TweenLocalScale(this RectTransform transform, Vector3 target, float duration,
         Ease ease = Ease.OutQuad, Action? onComplete = null) =>
-        Tweens.Of(transform.World)
+        transform.World.Tweens
             .To(() => transform.LocalScale, v => transform.LocalScale = v, target, duration, ease, onComplete)
             .SetTarget(transform.SceneObject);
 }

@@ -1,7 +1,5 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Easel.Core;
-using Easel.UI;
 
 namespace Easel.Tweening;
 
@@ -24,9 +22,6 @@ public sealed class Tweens
         _world = world;
         world.AfterRoutines.Add(Run);
     }
-
-    /// <summary>The runner registered on a world; made and hooked into its frame loop the first time it is asked for.</summary>
-    public static Tweens Of(World world) => world.Services.Get<Tweens>();
 
     /// <summary>How many tweens are still playing.</summary>
     public int PlayingCount => _playing.Count(t => t.IsPlaying);

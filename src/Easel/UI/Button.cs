@@ -1,7 +1,6 @@
 using Easel.Core;
 using Easel.Input;
 using Easel.Platform;
-using Easel.Templates;
 
 namespace Easel.UI;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Easel.Core;
-using Easel.Templates;
 
 namespace Easel.UI;
 

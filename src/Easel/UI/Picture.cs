@@ -1,8 +1,6 @@
 using System.Numerics;
 using Easel.Core;
-using Easel.Rendering;
 using Easel.Resources;
-using Easel.Templates;
 
 namespace Easel.UI;
 

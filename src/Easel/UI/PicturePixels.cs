@@ -1,6 +1,5 @@
 using System.Numerics;
 using Easel.Core;
-using Easel.Resources;
 
 namespace Easel.UI;
 

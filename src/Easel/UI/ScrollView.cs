@@ -1,7 +1,6 @@
 using System.Numerics;
 using Easel.Core;
 using Easel.Input;
-using Easel.Templates;
 
 namespace Easel.UI;
 
@@ -73,7 +72,9 @@ public sealed partial class ScrollView : Component, IInitializePotentialDragHand
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (Content == null || !TryPointer(eventData, out _pointerStart))
+        // From the press: the content follows from where the finger went down, so a flick the system reports in one
+        // motion is not lost to the drag threshold.
+        if (Content == null || !TryPointer(eventData.PressPosition, eventData, out _pointerStart))
             return;
         _contentStart = Content.AnchoredPosition;
         _dragging = true;
@@ -81,7 +82,7 @@ public sealed partial class ScrollView : Component, IInitializePotentialDragHand
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!_dragging || Content == null || !TryPointer(eventData, out var pointer))
+        if (!_dragging || Content == null || !TryPointer(eventData.Position, eventData, out var pointer))
             return;
         var target = _contentStart + Restrict(pointer - _pointerStart);
         var offset = OffsetAt(target - Content.AnchoredPosition);
@@ -128,11 +129,11 @@ public sealed partial class ScrollView : Component, IInitializePotentialDragHand
         ReportChange();
     }
 
-    private bool TryPointer(PointerEventData e, out Vector2 local)
+    private bool TryPointer(Vector2 screen, PointerEventData e, out Vector2 local)
     {
         local = default;
         var space = Content?.Parent;
-        return space != null && ScreenPoints.ScreenPointToLocalPointInRectangle(space, e.Position, e.PressCamera, out local);
+        return space != null && ScreenPoints.ScreenPointToLocalPointInRectangle(space, screen, e.PressCamera, out local);
     }
 
     private Vector2 Restrict(Vector2 v) => new(Horizontal ? v.X : 0, Vertical ? v.Y : 0);

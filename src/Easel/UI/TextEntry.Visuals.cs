@@ -1,7 +1,6 @@
 using System.Numerics;
 using Easel.Core;
 using Easel.Input;
-using Easel.Templates;
 
 namespace Easel.UI;
 

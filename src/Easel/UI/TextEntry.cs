@@ -1,7 +1,6 @@
 using Easel.Core;
 using Easel.Input;
 using Easel.Platform;
-using Easel.Templates;
 
 namespace Easel.UI;
 
@@ -79,7 +78,7 @@ public sealed partial class TextEntry : Selectable, IKeyboardFocusable
     public bool CanTakeFocus => IsInteractable();
 
     /// <summary>Takes the keyboard, as a press on the entry does.</summary>
-    public void Focus() => EventSystem.Of(World).SetFocus(this);
+    public void Focus() => World.EventSystem.SetFocus(this);
 
     public void Select(int anchor, int caret)
     {
@@ -150,7 +149,7 @@ public sealed partial class TextEntry : Selectable, IKeyboardFocusable
     {
         base.OnDisable();
         if (IsFocused)
-            EventSystem.Of(World).SetFocus(null);
+            World.EventSystem.SetFocus(null);
     }
 
     private void OnShortcut(Key key)

@@ -1,5 +1,3 @@
-using Easel.Templates;
-
 namespace Easel.UI;
 
 /// <summary>An event that carries a value (a dropdown's index, an entry's text). Bindings may take the value.</summary>

@@ -7,7 +7,7 @@ public static class UiTweens
 {
     public static Tween TweenAlpha(this CanvasGroup group, float target, float duration,
         Ease ease = Ease.OutQuad, Action? onComplete = null) =>
-        Tweens.Of(group.World)
+        group.World.Tweens
             .To(() => group.Alpha, v => group.Alpha = v, target, duration, ease, onComplete)
             .SetTarget(group);
 }

@@ -1,8 +1,6 @@
 using Data;
 using Easel.Core;
 using Easel.Lists;
-using Easel.Resources;
-using Easel.Templates;
 using Easel.UI;
 using Manager;
 

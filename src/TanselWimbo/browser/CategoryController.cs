@@ -4,7 +4,6 @@ using Data;
 using Easel.Core;
 using Easel.Lists;
 using Easel.Templates;
-using Easel.UI;
 using Manager;
 
 /// <summary>

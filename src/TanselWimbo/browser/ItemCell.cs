@@ -1,7 +1,6 @@
 using Data;
 using Easel.Core;
 using Easel.Lists;
-using Easel.Templates;
 
 /// <summary>One row of an item page; the list reuses it for other rows, so every cell is re-set each time.</summary>
 public class ItemCell : RecycledCell

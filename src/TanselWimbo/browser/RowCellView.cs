@@ -1,7 +1,5 @@
 using Data;
 using Easel.Core;
-using Easel.Resources;
-using Easel.Templates;
 using Easel.UI;
 using Manager;
 

@@ -2,7 +2,6 @@ using Class;
 using Data;
 using Easel.Core;
 using Easel.Lists;
-using Easel.Templates;
 
 /// <summary>
 /// One item page: a vertical list of rows, each showing <see cref="numberOfCellsPerRow"/> items of the page's

@@ -37,7 +37,7 @@ public partial class EventManager
     public string? PicturesFolder { get; set; }
 
     /// <summary>The folder screenshots are written to now.</summary>
-    public string ScreenshotFolder => PicturesFolder ?? Path.Combine(DataFolder.Pictures(), World.Options.Product.PicturesFolder);
+    public string ScreenshotFolder => PicturesFolder ?? World.PicturesFolder;
 
     /// <summary>The local clock that names the screenshots.</summary>
     public Func<DateTime> LocalClock { get; set; } = () => WallClock.Now;
@@ -84,7 +84,7 @@ public partial class EventManager
         OnUISet();
         try
         {
-            return SkiaRenderer.Of(World).RenderToPng(size.Width, size.Height, RenderLayers.Camera, opaque: true);
+            return World.Renderer.RenderToPng(size.Width, size.Height, RenderLayers.Camera, opaque: true);
         }
         finally
         {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Easel.Core;
-using Easel.Templates;
 using Easel.UI;
 
 namespace UI.Canvas;

@@ -1,8 +1,6 @@
 using Easel.Core;
 using Easel.Localization;
-using Easel.Rendering;
 using Easel.Resources;
-using Easel.Templates;
 using Easel.UI;
 using Manager;
 

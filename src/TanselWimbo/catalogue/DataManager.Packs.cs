@@ -1,6 +1,5 @@
 using Data;
 using Easel.Core;
-using Easel.Resources;
 using Easel.Storage;
 using UI.PopUp.Shop;
 
@@ -44,6 +43,7 @@ public partial class DataManager
         WasGotAdsItemList = new OrderedDictionary<string, List<string>>(StringComparer.Ordinal);
         GotItemSetList = [];
         UserDataRead = true;
+        TellWhenSettingsWereKeptAside();
         string stored = SaveManager.LoadUserData();
         if (stored.Length == 0)
             return;
@@ -53,12 +53,23 @@ public partial class DataManager
             // Keep the player's progress: what was readable is used, and the raw text is kept before the next
             // pause rewrites the record from it.
             UnreadableData.Keep(World.Current.DataFolder, SaveManager.UserKey, System.Text.Encoding.UTF8.GetBytes(stored),
-                "Part of the user record", string.Join("; ", record.Problems));
+                "Part of the user record", string.Join("; ", record.Problems), "Alert_ProgressUnreadable");
         }
         AdsCount = record.AdsCount;
         foreach (var (category, files) in record.AdsItems)
             WasGotAdsItemList.Add(category, files);
         GotItemSetList.AddRange(record.Packs);
+    }
+
+    // The settings file holds the player's progress and last picture too: a file read only in part is their loss.
+    private static void TellWhenSettingsWereKeptAside()
+    {
+        var settings = World.Current.Settings;
+        var notices = PlayerNotices.Of(World.Current);
+        if (settings.KeptAsideAs is { } backup)
+            notices?.Tell("Alert_SettingsUnreadable", NoticeWord.Name(Path.GetDirectoryName(backup)!));
+        else if (settings.KeepAsideFailure is { } e)
+            notices?.Tell("Alert_UnreadableNotKept", NoticeWord.Term(WriteFailure.ReasonTerm(e)));
     }
 
     /// <summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Class;
 using Data;
 using Easel.Core;
-using Easel.Rendering;
 using Easel.Resources;
 using UI.PopUp.Shop;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using Class;
 using Easel.Core;
-using Easel.Templates;
 using Easel.Tweening;
 using Easel.UI;
 

@@ -34,9 +34,9 @@ public class StartButton : ViewController
 
     // The button is the only thing that moves on the title: lifted, each pulse frame draws it alone over the kept
     // pixels of what lies below instead of drawing the background under it again.
-    protected override void OnEnable() => SkiaRenderer.Of(World).Lift(SceneObject);
+    protected override void OnEnable() => World.Renderer.Lift(SceneObject);
 
-    protected override void OnDisable() => SkiaRenderer.Of(World).Drop(SceneObject);
+    protected override void OnDisable() => World.Renderer.Drop(SceneObject);
 
     protected override void OnUpdate()
     {

@@ -1,4 +1,3 @@
-using Easel.Rendering;
 using Easel.Resources;
 using Manager;
 

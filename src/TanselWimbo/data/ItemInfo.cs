@@ -1,5 +1,4 @@
 using System.Numerics;
-using Easel.Rendering;
 using Easel.Resources;
 using Manager;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Data;
-using Easel.Rendering;
 using Easel.Resources;
 using SkiaSharp;
 

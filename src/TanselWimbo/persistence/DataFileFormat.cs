@@ -1,4 +1,3 @@
-using System.Numerics;
 using Data;
 using Easel.Serialization;
 
@@ -81,13 +80,38 @@ public static class DataFileFormat
             data.TextObjects.ConvertAll(t => t is null ? null : Memo(seenTexts, t, x => ToStored(x))),
             data.TextObjects.Capacity,
             ListVersion.Of(data.TextObjects));
-        return new StoredObject(DataFileClass, objects, texts, data.ImageByte);
+        var stage = new object?[DataFileClass.Members.Count];
+        stage[StageMembers.Objects] = objects;
+        stage[StageMembers.TextObjects] = texts;
+        stage[StageMembers.ImageByte] = data.ImageByte;
+        return new StoredObject(DataFileClass, stage);
     }
 
-    private static StoredObject ToStored(ObjectInfo o) => new(ObjectInfoClass, o.Category, o.ItemNum, o.x, o.y, o.z);
+    private static StoredObject ToStored(ObjectInfo o)
+    {
+        var values = new object?[ObjectInfoClass.Members.Count];
+        values[StageMembers.Category] = o.Category;
+        values[StageMembers.ItemNum] = o.ItemNum;
+        values[StageMembers.ItemX] = o.x;
+        values[StageMembers.ItemY] = o.y;
+        values[StageMembers.ItemZ] = o.z;
+        return new StoredObject(ObjectInfoClass, values);
+    }
 
-    private static StoredObject ToStored(TextInfo t) =>
-        new(TextInfoClass, t.x, t.y, t.z, t.R, t.G, t.B, t.A, t.StrObj, t.Size);
+    private static StoredObject ToStored(TextInfo t)
+    {
+        var values = new object?[TextInfoClass.Members.Count];
+        values[StageMembers.TextX] = t.x;
+        values[StageMembers.TextY] = t.y;
+        values[StageMembers.TextZ] = t.z;
+        values[StageMembers.R] = t.R;
+        values[StageMembers.G] = t.G;
+        values[StageMembers.B] = t.B;
+        values[StageMembers.A] = t.A;
+        values[StageMembers.StrObj] = t.StrObj;
+        values[StageMembers.Size] = t.Size;
+        return new StoredObject(TextInfoClass, values);
+    }
 
     private static TValue Memo<TKey, TValue>(Dictionary<TKey, TValue> seen, TKey key, Func<TKey, TValue> map)
         where TKey : class

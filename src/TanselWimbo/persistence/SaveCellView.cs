@@ -1,7 +1,5 @@
 using Easel.Core;
 using Easel.Lists;
-using Easel.Resources;
-using Easel.Templates;
 using Easel.UI;
 using Manager;
 

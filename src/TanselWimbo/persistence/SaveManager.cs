@@ -16,6 +16,9 @@ public static class SaveManager
     public const string SaveKey = "Save";
     public const int SlotCount = 10;
 
+    private const string AutosaveUnreadable = "Alert_AutosaveUnreadable";
+    private const string SlotUnreadable = "Alert_SlotUnreadable";
+
     /// <summary>Stores the unlock state as the user record under "User".</summary>
     public static void SaveUserData(int AdsCount, IEnumerable<KeyValuePair<string, List<string>>> ADsItemData, IEnumerable<string> PayedSetData)
     {
@@ -63,10 +66,11 @@ public static class SaveManager
         }
         catch (FormatException)
         {
-            UnreadableData.Keep(world.DataFolder, SaveKey, System.Text.Encoding.UTF8.GetBytes(text), "The autosave", "it is not Base64");
+            UnreadableData.Keep(world.DataFolder, SaveKey, System.Text.Encoding.UTF8.GetBytes(text), "The autosave", "it is not Base64",
+                AutosaveUnreadable);
             return null;
         }
-        return ReadStage(bytes, world.DataFolder, SaveKey, "The autosave");
+        return ReadStage(bytes, world.DataFolder, SaveKey, "The autosave", AutosaveUnreadable);
     }
 
     /// <summary>
@@ -91,7 +95,8 @@ public static class SaveManager
         ArgumentNullException.ThrowIfNull(data);
         string path = SlotPath(SaveNum);
         data.ImageByte = screenCapture;
-        AtomicFile.WriteAllBytes(path, DataFileFormat.Write(data));
+        using var buffer = StreamOf(data);
+        AtomicFile.WriteAllBytes(path, buffer.ToArray());
     }
 
     /// <summary>The stage saved in slot <paramref name="SaveNum"/>, or none for an empty or unreadable slot.</summary>
@@ -103,7 +108,7 @@ public static class SaveManager
         byte[]? bytes;
         try
         {
-            bytes = ReadSlotFile(path);
+            bytes = ReadSlotFile(path, SaveNum);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -112,7 +117,8 @@ public static class SaveManager
         }
         if (bytes == null)
             return null;
-        return ReadStage(bytes, World.Current.DataFolder, Path.GetFileName(path), $"Slot {SaveNum} ('{path}')");
+        return ReadStage(bytes, World.Current.DataFolder, Path.GetFileName(path), $"Slot {SaveNum} ('{path}')", SlotUnreadable,
+            SlotWord(SaveNum));
     }
 
     /// <summary>Deletes slot <paramref name="SaveNum"/>'s file and empties its record; nothing at all when there is no file.</summary>
@@ -140,19 +146,46 @@ public static class SaveManager
 
     private static string EncodeStage(DataFile data)
     {
-        using var buffer = new MemoryStream();
-        DataFileFormat.Write(data, buffer);
-        // The buffer's spare capacity is encoded too; readers stop at the stream's end record.
-        return Convert.ToBase64String(buffer.GetBuffer());
+        using var buffer = StreamOf(data);
+        // The buffer's spare capacity is encoded too; readers stop at the stream's end record. Never more of it
+        // than a reader takes, though.
+        var stored = buffer.GetBuffer().AsSpan(0, (int)Math.Min(buffer.Capacity, NrbfReader.MaxStreamBytes));
+        return Convert.ToBase64String(stored);
     }
 
-    private static byte[]? ReadSlotFile(string path)
+    /// <summary>
+    /// The record stream of <paramref name="data"/>, read back once before it is stored: what the reader would
+    /// refuse must never replace a save it can read. Throws <see cref="SaveTooLargeException"/> for such a stage.
+    /// </summary>
+    private static MemoryStream StreamOf(DataFile data)
+    {
+        var buffer = new MemoryStream();
+        try
+        {
+            DataFileFormat.Write(data, buffer);
+            DataFileFormat.Read(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+            return buffer;
+        }
+        catch (StoredDataException e)
+        {
+            buffer.Dispose();
+            throw new SaveTooLargeException($"The stage cannot be saved in a form it can be read back from: {e.Message}", e);
+        }
+    }
+
+    // The save page numbers its slots from 1.
+    private static NoticeWord SlotWord(int SaveNum) => NoticeWord.Name((SaveNum + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private static byte[]? ReadSlotFile(string path, int SaveNum)
     {
         using var file = RegularFile.OpenRead(path);
         // A file longer than the reader accepts is refused before it is read into memory.
-        if (file.Length > NrbfReader.MaxStreamBytes)
+        var length = file.Length;
+        if (length > NrbfReader.MaxStreamBytes)
         {
-            UnreadableData.KeepFile(path, $"Slot file '{path}'", $"it is {file.Length} bytes, more than the {NrbfReader.MaxStreamBytes} a save may have");
+            file.Dispose();
+            UnreadableData.KeepFile(path, $"Slot file '{path}'", $"it is {length} bytes, more than the {NrbfReader.MaxStreamBytes} a save may have",
+                SlotUnreadable, SlotWord(SaveNum));
             return null;
         }
         var bytes = new byte[file.Length];
@@ -160,7 +193,7 @@ public static class SaveManager
         return bytes;
     }
 
-    private static DataFile? ReadStage(byte[] bytes, string folder, string backupName, string what)
+    private static DataFile? ReadStage(byte[] bytes, string folder, string backupName, string what, string term, params NoticeWord[] words)
     {
         try
         {
@@ -168,7 +201,7 @@ public static class SaveManager
         }
         catch (StoredDataException e)
         {
-            UnreadableData.Keep(folder, backupName, bytes, what, e.Message);
+            UnreadableData.Keep(folder, backupName, bytes, what, e.Message, term, words);
             return null;
         }
     }

@@ -1,7 +1,6 @@
 using Class;
 using Easel.Core;
 using Easel.Lists;
-using Easel.Templates;
 using Manager;
 
 namespace UI.PopUp.Save;

@@ -6,8 +6,9 @@ namespace Manager;
 
 /// <summary>
 /// Fills a saved stage's records straight from the records of its stream, with no intermediate graph. Members are
-/// found by name in the stored classes once; the reader refuses any record whose members differ from them, so a
-/// stream whose members stand in another order can never hand one value to another field.
+/// found by name in the stored classes once (<see cref="StageMembers"/>, which the writer fills through too); the
+/// reader refuses any record whose members differ from them, so a stream whose members stand in another order can
+/// never hand one value to another field.
 /// </summary>
 internal sealed class StageBuilder : IStoredGraphBuilder
 {
@@ -15,53 +16,34 @@ internal sealed class StageBuilder : IStoredGraphBuilder
 
     private static readonly StoredClass Item = DataFileFormat.ObjectInfoClass;
     private static readonly StoredClass Text = DataFileFormat.TextInfoClass;
-    private static readonly StoredClass Stage = DataFileFormat.DataFileClass;
-
-    private static readonly int Objects = Member(Stage, nameof(DataFile.Objects));
-    private static readonly int TextObjects = Member(Stage, nameof(DataFile.TextObjects));
-    private static readonly int ImageByte = Member(Stage, nameof(DataFile.ImageByte));
-    private static readonly int Category = Member(Item, nameof(ObjectInfo.Category));
-    private static readonly int ItemNum = Member(Item, nameof(ObjectInfo.ItemNum));
-    private static readonly int ItemX = Member(Item, nameof(ObjectInfo.x));
-    private static readonly int ItemY = Member(Item, nameof(ObjectInfo.y));
-    private static readonly int ItemZ = Member(Item, nameof(ObjectInfo.z));
-    private static readonly int TextX = Member(Text, nameof(TextInfo.x));
-    private static readonly int TextY = Member(Text, nameof(TextInfo.y));
-    private static readonly int TextZ = Member(Text, nameof(TextInfo.z));
-    private static readonly int R = Member(Text, nameof(TextInfo.R));
-    private static readonly int G = Member(Text, nameof(TextInfo.G));
-    private static readonly int B = Member(Text, nameof(TextInfo.B));
-    private static readonly int A = Member(Text, nameof(TextInfo.A));
-    private static readonly int StrObj = Member(Text, nameof(TextInfo.StrObj));
-    private static readonly int Size = Member(Text, nameof(TextInfo.Size));
 
     public object BuildObject(in StoredRecord record)
     {
         if (ReferenceEquals(record.Class, Item))
         {
             return new ObjectInfo(
-                record.GetString(Category) ?? string.Empty,
-                record.GetInt32(ItemNum),
-                new Vector3(record.GetSingle(ItemX), record.GetSingle(ItemY), record.GetSingle(ItemZ)));
+                record.GetString(StageMembers.Category) ?? string.Empty,
+                record.GetInt32(StageMembers.ItemNum),
+                new Vector3(record.GetSingle(StageMembers.ItemX), record.GetSingle(StageMembers.ItemY), record.GetSingle(StageMembers.ItemZ)));
         }
 
         if (ReferenceEquals(record.Class, Text))
         {
             return new TextInfo(
-                record.GetString(StrObj) ?? string.Empty,
-                record.GetInt32(Size),
-                record.GetSingle(R),
-                record.GetSingle(G),
-                record.GetSingle(B),
-                record.GetSingle(A),
-                new Vector3(record.GetSingle(TextX), record.GetSingle(TextY), record.GetSingle(TextZ)));
+                record.GetString(StageMembers.StrObj) ?? string.Empty,
+                record.GetInt32(StageMembers.Size),
+                record.GetSingle(StageMembers.R),
+                record.GetSingle(StageMembers.G),
+                record.GetSingle(StageMembers.B),
+                record.GetSingle(StageMembers.A),
+                new Vector3(record.GetSingle(StageMembers.TextX), record.GetSingle(StageMembers.TextY), record.GetSingle(StageMembers.TextZ)));
         }
 
         // A stream written with absent lists reads as empty ones: every caller iterates them.
         return new DataFile(
-            (List<ObjectInfo>?)record.GetList(Objects) ?? [],
-            (List<TextInfo>?)record.GetList(TextObjects) ?? [],
-            record.GetByteArray(ImageByte));
+            (List<ObjectInfo>?)record.GetList(StageMembers.Objects) ?? [],
+            (List<TextInfo>?)record.GetList(StageMembers.TextObjects) ?? [],
+            record.GetByteArray(StageMembers.ImageByte));
     }
 
     public object BuildList(StoredClass elementClass, ReadOnlySpan<object?> items, int capacity, int version) =>
@@ -79,11 +61,5 @@ internal sealed class StageBuilder : IStoredGraphBuilder
         // The counter comes last: every Add above moved it.
         ListVersion.Set(list, version);
         return list;
-    }
-
-    private static int Member(StoredClass cls, string name)
-    {
-        int index = cls.IndexOf(name);
-        return index >= 0 ? index : throw new InvalidOperationException($"The stored class {cls.Name} has no member {name}.");
     }
 }

@@ -1,6 +1,4 @@
 using Easel.Core;
-using Easel.Resources;
-using Easel.Templates;
 using Easel.UI;
 using Manager;
 

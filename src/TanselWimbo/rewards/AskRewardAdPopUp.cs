@@ -1,5 +1,4 @@
 using Easel.Core;
-using Easel.Templates;
 using Easel.UI;
 using Manager;
 

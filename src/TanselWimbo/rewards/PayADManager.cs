@@ -1,7 +1,6 @@
 using System.Globalization;
 using Easel.Ads;
 using Easel.Core;
-using Easel.Templates;
 using UI.PopUp;
 
 namespace Manager;

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Easel.Core;
 using Easel.Input;
-using Easel.Rendering;
 using Easel.Resources;
-using Easel.Templates;
 using Easel.UI;
 using SkiaSharp;
 

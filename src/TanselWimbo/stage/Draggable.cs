@@ -2,8 +2,6 @@ using System.Numerics;
 using Easel.Core;
 using Easel.Input;
 using Easel.Rendering;
-using Easel.Templates;
-using Easel.UI;
 using Manager;
 
 namespace UI.Play_View;
@@ -32,11 +30,12 @@ public class Draggable : Component, IPointerDownHandler, IBeginDragHandler, IDra
         draggingObject = SceneObject;
         canvasRectTransform = Transform;
         item = GetComponent<Item>();
-        // Without the offset: the difference to the first update is what lifts the object above the finger.
-        ScreenPoints.ScreenPointToWorldPointInRectangle(canvasRectTransform, eventData.Position, eventData.PressCamera, out lastPos);
+        // From where the press was, without the offset: the move that crossed the drag threshold (all of a quick
+        // flick's motion) is part of the first update, and the difference is also what lifts the object once.
+        ScreenPoints.ScreenPointToWorldPointInRectangle(canvasRectTransform, eventData.PressPosition, eventData.PressCamera, out lastPos);
         // Only this item moves until the drop, so the rest of the stage need not be drawn again every frame.
         if (item?.ItemData?.TypeData is { IsMovable: true })
-            SkiaRenderer.Of(World).Lift(SceneObject);
+            World.Renderer.Lift(SceneObject);
         DragUpdate(eventData);
     }
 
@@ -46,7 +45,7 @@ public class Draggable : Component, IPointerDownHandler, IBeginDragHandler, IDra
     public void OnEndDrag(PointerEventData eventData)
     {
         WasteDrop._wasteDropActivationDeletegate?.Invoke(false);
-        SkiaRenderer.Of(World).Drop(SceneObject);
+        World.Renderer.Drop(SceneObject);
         GameManager.StageChanged();
     }
 

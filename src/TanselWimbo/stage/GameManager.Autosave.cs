@@ -1,4 +1,3 @@
-using Class;
 using Data;
 using Easel.Core;
 using Easel.Storage;

@@ -32,7 +32,7 @@ public partial class GameManager
     {
         get
         {
-            foreach (var pointer in EventSystem.Of(World).Pointers)
+            foreach (var pointer in World.EventSystem.Pointers)
             {
                 if (pointer.Dragging && pointer.PointerDrag?.GetComponent<Draggable>() != null)
                     return true;

@@ -3,8 +3,6 @@ using Class;
 using Data;
 using Easel.Core;
 using Easel.Localization;
-using Easel.Templates;
-using Easel.UI;
 using UI.Play_View;
 
 namespace Manager;
@@ -133,7 +131,7 @@ public partial class GameManager : MonoSingleton<GameManager>
     {
         doAdsReward = false;
         CurTypeData = null;
-        LocalizationService.Of(World).CurrentLanguageCode = "ko";
+        World.Localization.CurrentLanguageCode = "ko";
     }
 
     protected override void OnStart()
@@ -143,6 +141,8 @@ public partial class GameManager : MonoSingleton<GameManager>
         PageController.ReloadAllPageItems?.Invoke();
         StartHistory();
         WarnWhenNothingCanBeSaved();
+        // What the start-up could not read or add, told now that there is a stage to tell it over.
+        PlayerNotices.Of(World)?.ShowPending();
     }
 
     private static ItemInfo? FindItem(ObjectInfo record)

@@ -2,7 +2,6 @@ using System.Numerics;
 using Easel.Capture;
 using Easel.Core;
 using Easel.Rendering;
-using Easel.Templates;
 using Easel.UI;
 
 namespace UI.Play_View;
@@ -71,7 +70,7 @@ public class IdleMotion : Component
         var recording = _recorder is { Exists: true, IsRecording: true };
         // While the player drags an item the figures hold still: the eye is on the drag, and a bob would make every
         // drag frame draw again all that lies over the figure. A GIF keeps the motion.
-        if (!recording && SkiaRenderer.Of(World).Lifted != null)
+        if (!recording && World.Renderer.Lifted != null)
             return;
         // A slot without a picture draws nothing, so it needs no motion either.
         var offset = recording

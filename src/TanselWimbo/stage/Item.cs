@@ -1,7 +1,6 @@
 using System.Numerics;
 using Data;
 using Easel.Core;
-using Easel.Resources;
 using Easel.Tweening;
 using Easel.UI;
 

@@ -1,6 +1,5 @@
 using Data;
 using Easel.Core;
-using Easel.Templates;
 using Manager;
 
 namespace UI.Play_View;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Easel.Core;
-using Easel.Templates;
 using Easel.UI;
 using Manager;
 

@@ -2,9 +2,7 @@ using System.Numerics;
 using Data;
 using Easel.Core;
 using Easel.Input;
-using Easel.Rendering;
 using Easel.Resources;
-using Easel.Templates;
 using Easel.UI;
 using Manager;
 

@@ -12,9 +12,16 @@ public partial class EventManager
     /// replaced by the translation of the matching entry of <paramref name="argumentTerms"/>. The same message
     /// that is open already is not shown a second time.
     /// </summary>
-    public void ShowAlert(string term, params string[] argumentTerms)
+    public void ShowAlert(string term, params string[] argumentTerms) =>
+        ShowAlertWith(term, argumentTerms.Select(NoticeWord.Term).ToArray());
+
+    /// <summary>
+    /// <see cref="ShowAlert"/> with words that are either terms, translated now, or names shown as they are (a
+    /// folder, a pack).
+    /// </summary>
+    public void ShowAlertWith(string term, params NoticeWord[] argumentWords)
     {
-        var words = argumentTerms.Select(a => (object)World.Translate(a)).ToArray();
+        var words = argumentWords.Select(w => (object)(w.IsTerm ? World.Translate(w.Text) : w.Text)).ToArray();
         var message = string.Format(System.Globalization.CultureInfo.InvariantCulture, World.Translate(term), words);
         if (_popupStack.Any(p => p.Exists && p.GetComponent<SelectablePopUp>()?.ExpText?.Value == message))
             return;

@@ -1,7 +1,6 @@
 using Class;
 using Easel.Capture;
 using Easel.Core;
-using Easel.Localization;
 using Easel.Templates;
 using Easel.UI;
 using UI.Canvas;

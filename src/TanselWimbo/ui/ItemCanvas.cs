@@ -1,7 +1,6 @@
 using System.Numerics;
 using Class;
 using Easel.Core;
-using Easel.Templates;
 using Easel.Tweening;
 
 namespace UI.Canvas;

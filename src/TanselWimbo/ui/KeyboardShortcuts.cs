@@ -2,7 +2,6 @@ using System.Numerics;
 using Easel.Core;
 using Easel.Input;
 using Easel.Platform;
-using Easel.Templates;
 using Easel.UI;
 using UI.Play_View;
 using UI.PopUp;
@@ -74,9 +73,9 @@ public class KeyboardShortcuts : Component
         }
     }
 
-    protected override void OnCreate() => EventSystem.Of(World).KeyDown += OnKeyDown;
+    protected override void OnCreate() => World.EventSystem.KeyDown += OnKeyDown;
 
-    protected override void OnDestroy() => EventSystem.Of(World).KeyDown -= OnKeyDown;
+    protected override void OnDestroy() => World.EventSystem.KeyDown -= OnKeyDown;
 
     private static bool IsStageInView()
     {
@@ -106,7 +105,7 @@ public class KeyboardShortcuts : Component
     private void BinItemUnderPointer()
     {
         var game = GameManager.Instance;
-        if (game.IsDragging || EventSystem.Of(World).GetPointer(0) is not { } mouse)
+        if (game.IsDragging || World.EventSystem.GetPointer(0) is not { } mouse)
             return;
         var hit = Raycaster.Raycast(World, mouse.Position)?.SceneObject;
         if (hit?.GetComponent<Draggable>() == null || hit.GetComponent<Item>() == null)

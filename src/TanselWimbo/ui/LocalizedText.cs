@@ -1,6 +1,5 @@
 using Easel.Core;
 using Easel.Localization;
-using Easel.Templates;
 using Easel.UI;
 
 /// <summary>
@@ -25,7 +24,7 @@ public class LocalizedText : Component
 
     protected override void OnStart()
     {
-        _localization = LocalizationService.Of(World);
+        _localization = World.Localization;
         _localization.LanguageChanged += OnLanguageChanged;
         Refresh();
     }

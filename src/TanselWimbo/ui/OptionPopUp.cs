@@ -1,6 +1,5 @@
 using Easel.Core;
 using Easel.Localization;
-using Easel.Templates;
 using Easel.UI;
 using Manager;
 
@@ -28,6 +27,10 @@ public class OptionPopUp : DefaultPopUp
     [SceneField]
     public Dropdown? LanguageDropdown;
 
+    /// <summary>The build's version in small type under the keys, for a player telling us which one they have.</summary>
+    [SceneField]
+    public Text? VersionText;
+
     public void onBGMButton()
     {
         SoundManager.Instance.SetBGM();
@@ -45,7 +48,7 @@ public class OptionPopUp : DefaultPopUp
     /// <summary>The dropdown's choice: <paramref name="Lang"/> is the index of an enabled language.</summary>
     public void onChangeLanguage(int Lang)
     {
-        var localization = LocalizationService.Of(World);
+        var localization = World.Localization;
         var names = localization.LanguageNames;
         if (Lang < 0 || Lang >= names.Count)
         {
@@ -58,9 +61,11 @@ public class OptionPopUp : DefaultPopUp
     // Runs before the opening handler, so the dropdown never shows another language first.
     protected override void OnCreate()
     {
-        var localization = LocalizationService.Of(World);
+        var localization = World.Localization;
         int index = Math.Max(0, IndexOf(localization.LanguageNames, localization.CurrentLanguage));
         LanguageDropdown?.SetValueWithoutNotify(index);
+        if (VersionText != null)
+            VersionText.Value = $"{TanselWimbo.GameWorld.Title} {World.Options.Product.Version}";
     }
 
     protected override void OnStart()

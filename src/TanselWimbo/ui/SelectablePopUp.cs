@@ -1,6 +1,5 @@
 using Easel.Core;
 using Easel.Localization;
-using Easel.Templates;
 using Easel.UI;
 using Manager;
 

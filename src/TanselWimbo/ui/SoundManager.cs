@@ -1,7 +1,6 @@
 using Class;
 using Easel.Audio;
 using Easel.Core;
-using Easel.Templates;
 
 namespace Manager;
 

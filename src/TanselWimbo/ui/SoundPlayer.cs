@@ -1,6 +1,5 @@
 using Easel.Audio;
 using Easel.Core;
-using Easel.Templates;
 
 namespace Manager;
 
@@ -78,7 +77,7 @@ public class SoundPlayer : Component
 
     protected override void OnCreate()
     {
-        _channel = WorldAudio.Of(World).CreateChannel();
+        _channel = World.Audio.CreateChannel();
         _channel.Volume = _volume;
         _channel.Loop = _loop;
         _channel.Clip = _clip;
@@ -95,7 +94,7 @@ public class SoundPlayer : Component
     protected override void OnDestroy()
     {
         if (_channel != null)
-            WorldAudio.Of(World).RemoveChannel(_channel);
+            World.Audio.RemoveChannel(_channel);
         _channel = null;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Easel.Ads;
 using Easel.Core;
-using Easel.Input;
+using Easel.Localization;
 using Easel.Testing;
 using Easel.UI;
 
@@ -153,7 +153,7 @@ public class OverlayAdPresenterTests
             .With("Localization/Languages.csv", "Name,Code\nKorean,ko\nEnglish,en\n")
             .With("Localization/Terms.csv", "Term,ko,en\nAd_Title,광고 영상,Sponsored video\nAd_Hint,끝까지 보면 선물,Watch to the end\n");
         using var h = res.Harness();
-        Easel.Localization.LocalizationService.Of(h.World).CurrentLanguageCode = language;
+        h.World.Localization.CurrentLanguageCode = language;
         var presenter = new OverlayAdPresenter(h.World) { TitleTerm = "Ad_Title", HintTerm = "Ad_Hint" };
 
         presenter.Present(TimeSpan.FromSeconds(5), _ => { });

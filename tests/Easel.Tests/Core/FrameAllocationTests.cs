@@ -64,9 +64,9 @@ public class FrameAllocationTests
         }
         if (busy == "systems")
         {
-            EventSystem.Of(h.World);
+            _ = h.World.EventSystem;
             var group = root.AddComponent<Easel.UI.CanvasGroup>();
-            Tweens.Of(h.World).To(() => group.Alpha, v => group.Alpha = v, 0f, 1000f);
+            h.World.Tweens.To(() => group.Alpha, v => group.Alpha = v, 0f, 1000f);
         }
 
         Assert.Equal(0, AllocationMeter.QuietestWindow(_ => h.Step()));

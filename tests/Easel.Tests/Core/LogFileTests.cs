@@ -1,4 +1,5 @@
 using Easel.Core;
+using Easel.Storage;
 
 namespace Easel.Tests.Core;
 

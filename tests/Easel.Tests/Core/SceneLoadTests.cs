@@ -1,5 +1,3 @@
-using Easel.Core;
-
 namespace Easel.Tests.Core;
 
 public class SceneLoadTests

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Easel.Input;
-using Easel.Rendering;
 using Easel.Tests.Rendering;
 using Easel.UI;
 using SkiaSharp;

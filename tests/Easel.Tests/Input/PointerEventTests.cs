@@ -1,5 +1,4 @@
 using System.Numerics;
-using Easel.Input;
 using Easel.Platform;
 
 namespace Easel.Tests.Input;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Easel.Core;
 using Easel.Input;
 using Easel.Platform;
-using Easel.UI;
 
 namespace Easel.Tests.Input;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Easel.Core;
 using Easel.Lists;
 using Easel.Tests.Input;

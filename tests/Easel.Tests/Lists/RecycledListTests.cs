@@ -1,7 +1,5 @@
 using System.Numerics;
 using Easel.Core;
-using Easel.Lists;
-using Easel.UI;
 
 namespace Easel.Tests.Lists;
 

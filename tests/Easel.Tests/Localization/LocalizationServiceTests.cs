@@ -13,11 +13,11 @@ public class LocalizationServiceTests
             .With("Localization/Languages.csv", "Name,Code\nKorean,ko\nEnglish,en\n")
             .With("Localization/Terms.csv", "Term,ko,en\nCommon_OK,확인,OK\n");
         using var h = res.Harness();
-        var first = LocalizationService.Of(h.World);
+        var first = h.World.Localization;
         first.CurrentLanguageCode = "en";
         // The tables are read on first use only: a later change on disk does not replace the shared instance.
         File.Delete(Path.Combine(res.Root, "Localization/Terms.csv"));
-        Assert.Same(first, LocalizationService.Of(h.World));
+        Assert.Same(first, h.World.Localization);
         Assert.Equal("OK", h.World.Translate("Common_OK"));
         Assert.Empty(h.Log.Errors);
     }
@@ -37,7 +37,7 @@ public class LocalizationServiceTests
             ResourceRoot = res.Root,
             Product = new ProductIdentity("Sample") { Languages = [("Korean", "ko"), ("English", "en")] },
         });
-        var localization = LocalizationService.Of(h.World);
+        var localization = h.World.Localization;
         Assert.Equal("Common_OK", localization.Translate("Common_OK"));
         Assert.Equal(["ko", "en"], localization.Languages.Select(l => l.Code));
         Assert.Single(h.Log.Errors, e => e.Message.Contains(Path.GetFileNameWithoutExtension(missing)));
@@ -51,7 +51,7 @@ public class LocalizationServiceTests
             .With("Localization/Terms.csv", "Term,ko,en\nCommon_OK,확인,OK\n");
         using var a = res.Harness();
         using var b = res.Harness();
-        LocalizationService.Of(a.World).CurrentLanguage = "English";
+        a.World.Localization.CurrentLanguage = "English";
         Assert.Equal("OK", a.World.Translate("Common_OK"));
         Assert.Equal("확인", b.World.Translate("Common_OK"));
     }

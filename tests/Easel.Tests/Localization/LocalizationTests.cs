@@ -1,4 +1,3 @@
-using Easel.Core;
 using Easel.Localization;
 
 namespace Easel.Tests.Localization;

@@ -1,7 +1,6 @@
 using Easel.Core;
 using Easel.Platform;
 using Easel.Rendering;
-using Easel.UI;
 using SkiaSharp;
 
 namespace Easel.Tests.Rendering;
@@ -33,7 +32,7 @@ public sealed class CameraTests
         using var bitmap = new SKBitmap(720, 1280);
         using var canvas = new SKCanvas(bitmap);
 
-        SkiaRenderer.Of(scene.World).Render(canvas, new PixelSize(720, 1280));
+        scene.World.Renderer.Render(canvas, new PixelSize(720, 1280));
 
         Assert.Equal(SKColors.Black, bitmap.GetPixel(600, 100));
         Assert.Equal(SKColors.Red, bitmap.GetPixel(50, 1230));
@@ -45,7 +44,7 @@ public sealed class CameraTests
         using var scene = new RenderScene();
         scene.Picture(0, 0, 720, 1280, tint: new Color(0, 1, 0));
 
-        var png = SkiaRenderer.Of(scene.World).RenderToPng(90, 160, RenderLayers.Camera, opaque: true);
+        var png = scene.World.Renderer.RenderToPng(90, 160, RenderLayers.Camera, opaque: true);
 
         using var bitmap = SKBitmap.Decode(png);
         Assert.Equal((90, 160), (bitmap.Width, bitmap.Height));

@@ -29,7 +29,7 @@ public sealed class CaptureTests
         scene.Camera.BackgroundColor = new Color(0, 0, 0, 0);
         scene.Picture(0, 0, 100, 100, tint: new Color(1, 0, 0, 0.5f));
 
-        var png = SkiaRenderer.Of(scene.World).RenderToPng(720, 1280, RenderLayers.Camera, opaque: true);
+        var png = scene.World.Renderer.RenderToPng(720, 1280, RenderLayers.Camera, opaque: true);
 
         // IHDR colour type (byte 25): 2 is RGB without alpha.
         Assert.Equal(2, png[25]);
@@ -47,7 +47,7 @@ public sealed class CaptureTests
         scene.Camera.BackgroundColor = new Color(0, 0, 0, 0);
         scene.Picture(0, 0, 100, 100, tint: new Color(1, 0, 0, 0.5f));
 
-        var png = SkiaRenderer.Of(scene.World).RenderToPng(720, 1280, RenderLayers.Camera, opaque: false);
+        var png = scene.World.Renderer.RenderToPng(720, 1280, RenderLayers.Camera, opaque: false);
 
         Assert.Equal(6, png[25]);
         using var pixels = SKBitmap.Decode(png);
@@ -65,7 +65,7 @@ public sealed class CaptureTests
         // A red square at the centre of the 720 × 1280 stage, 100 units wide.
         scene.Picture(310, 590, 100, 100, tint: new Color(1, 0, 0));
 
-        using var bitmap = SkiaRenderer.Of(scene.World).RenderToBitmap(width, height, RenderLayers.Camera);
+        using var bitmap = scene.World.Renderer.RenderToBitmap(width, height, RenderLayers.Camera);
 
         var scale = Math.Min(width / 720f, height / 1280f);
         var half = (int)(50 * scale);

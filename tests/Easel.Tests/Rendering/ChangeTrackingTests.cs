@@ -24,7 +24,7 @@ public sealed class ChangeTrackingTests
     {
         using var scene = new RenderScene();
         scene.Picture(0, 0, 100, 100, tint: new Color(1, 0, 0));
-        var renderer = SkiaRenderer.Of(scene.World);
+        var renderer = scene.World.Renderer;
         var size = new PixelSize(720, 1280);
         using var bitmap = new SKBitmap(720, 1280);
         using var canvas = new SKCanvas(bitmap);
@@ -47,7 +47,7 @@ public sealed class ChangeTrackingTests
         using var scene = new RenderScene();
         var picture = scene.Picture(0, 0, 100, 100, tint: new Color(1, 0, 0));
         scene.Picture(200, 0, 100, 100);
-        var renderer = SkiaRenderer.Of(scene.World);
+        var renderer = scene.World.Renderer;
         using var bitmap = new SKBitmap(720, 1280);
         using var canvas = new SKCanvas(bitmap);
         renderer.Render(canvas, new PixelSize(720, 1280));
@@ -62,7 +62,7 @@ public sealed class ChangeTrackingTests
     public void A_new_window_size_asks_for_a_frame_and_lays_the_canvases_out_for_it()
     {
         using var scene = new RenderScene();
-        var renderer = SkiaRenderer.Of(scene.World);
+        var renderer = scene.World.Renderer;
         using var bitmap = new SKBitmap(360, 640);
         using var canvas = new SKCanvas(bitmap);
         renderer.Render(canvas, new PixelSize(720, 1280));
@@ -79,7 +79,7 @@ public sealed class ChangeTrackingTests
     {
         using var scene = new RenderScene();
         scene.Picture(0, 0, 100, 100, tint: new Color(1, 0, 0));
-        var renderer = SkiaRenderer.Of(scene.World);
+        var renderer = scene.World.Renderer;
         using var bitmap = new SKBitmap(720, 1280);
         using var canvas = new SKCanvas(bitmap);
         renderer.Render(canvas, new PixelSize(720, 1280));

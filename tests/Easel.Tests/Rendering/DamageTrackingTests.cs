@@ -17,7 +17,7 @@ public sealed class DamageTrackingTests
         using var scene = new RenderScene();
         var moved = scene.Picture(100, 100, 50, 50, tint: new Color(1, 0, 0));
         scene.Picture(300, 600, 80, 80, tint: new Color(0, 0, 1));
-        var renderer = SkiaRenderer.Of(scene.World);
+        var renderer = scene.World.Renderer;
         using var bitmap = new SKBitmap(_screen.Width, _screen.Height);
         using var canvas = new SKCanvas(bitmap);
         renderer.RenderChanges(canvas, _screen);
@@ -39,7 +39,7 @@ public sealed class DamageTrackingTests
     {
         using var scene = new RenderScene();
         var picture = scene.Picture(-40, -40, 100, 100, tint: new Color(1, 0, 0));
-        var renderer = SkiaRenderer.Of(scene.World);
+        var renderer = scene.World.Renderer;
         using var bitmap = new SKBitmap(_screen.Width, _screen.Height);
         using var canvas = new SKCanvas(bitmap);
         renderer.RenderChanges(canvas, _screen);
@@ -112,7 +112,7 @@ public sealed class DamageTrackingTests
             ("disabled", () => pictures[7].Enabled = false, true),
         };
 
-        var renderer = SkiaRenderer.Of(scene.World);
+        var renderer = scene.World.Renderer;
         using var kept = new SKBitmap(_screen.Width, _screen.Height);
         using var keptCanvas = new SKCanvas(kept);
         using var whole = new SKBitmap(_screen.Width, _screen.Height);
@@ -135,7 +135,7 @@ public sealed class DamageTrackingTests
     {
         using var scene = new RenderScene();
         var big = scene.Picture(0, 0, 720, 1000, tint: new Color(1, 0, 0));
-        var renderer = SkiaRenderer.Of(scene.World);
+        var renderer = scene.World.Renderer;
         using var bitmap = new SKBitmap(_screen.Width, _screen.Height);
         using var canvas = new SKCanvas(bitmap);
         renderer.RenderChanges(canvas, _screen);
@@ -156,7 +156,7 @@ public sealed class DamageTrackingTests
     {
         using var scene = new RenderScene();
         var picture = scene.Picture(100, 100, 50, 50, tint: new Color(1, 0, 0));
-        var renderer = SkiaRenderer.Of(scene.World);
+        var renderer = scene.World.Renderer;
         using var bitmap = new SKBitmap(_screen.Width, _screen.Height);
         using var canvas = new SKCanvas(bitmap);
         renderer.RenderChanges(canvas, _screen);

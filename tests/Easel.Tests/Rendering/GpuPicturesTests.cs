@@ -45,7 +45,7 @@ public sealed class GpuPicturesTests
         scene.Picture(-60.5f, -80.5f, 220, 220, small[0], parent: window);
         scene.Picture(10, 950, 300, 200, big);
 
-        var renderer = SkiaRenderer.Of(scene.World);
+        var renderer = scene.World.Renderer;
         using var own = Render(renderer);
         using var copies = new GpuPictures(_ => true, CopyInMemory);
         renderer.UsePictures(copies);
@@ -66,7 +66,7 @@ public sealed class GpuPicturesTests
         File.WriteAllText(Path.Combine(scene.ResourceRoot, "Pics", "Borders.csv"), "Name,Left,Bottom,Right,Top\nframed,8,8,8,8\n");
         var framed = Load(scene, "framed", TestSprites.Framed(40, 8, SKColors.Red, SKColors.White));
         var gone = Load(scene, "gone", TestSprites.Solid(20, 20, SKColors.Green));
-        var renderer = SkiaRenderer.Of(scene.World);
+        var renderer = scene.World.Renderer;
         using var copies = new GpuPictures(_ => true, CopyInMemory);
         renderer.UsePictures(copies);
         gone.Texture.Dispose();
@@ -86,7 +86,7 @@ public sealed class GpuPicturesTests
         var first = Load(scene, "first", TestSprites.Solid(200, 150, SKColors.Red));
         var second = Load(scene, "second", TestSprites.Solid(150, 200, SKColors.Blue));
         scene.Picture(10, 10, 200, 150, second);
-        var renderer = SkiaRenderer.Of(scene.World);
+        var renderer = scene.World.Renderer;
         var uploads = new List<(int Width, int Height)>();
         using var copies = new GpuPictures(_ => true, image =>
         {

@@ -41,7 +41,7 @@ public sealed class LiftedLayerTests
         popup.AddComponent<Picture>().Color = new Color(0.2f, 0.2f, 0.3f, 0.7f);
         popup.SetActive(false);
 
-        var renderer = SkiaRenderer.Of(scene.World);
+        var renderer = scene.World.Renderer;
         var step = new Vector2(17.25f, 9.5f);
         void Drag() => dragged.Transform.AnchoredPosition += step;
         var steps = new List<(string Name, Action Change, bool Layered)>
@@ -100,7 +100,7 @@ public sealed class LiftedLayerTests
             scene.Picture(i % 20 * 36, i / 20 * 120, 60, 60, tint: new Color(i / 200f, 0.5f, 0.5f));
         var dragged = scene.Picture(300, 600, 50, 50, tint: new Color(1, 0, 0));
         scene.Picture(10, 10, 30, 30, tint: new Color(0, 0, 1), parent: dragged.SceneObject);
-        var renderer = SkiaRenderer.Of(scene.World);
+        var renderer = scene.World.Renderer;
         using var bitmap = new SKBitmap(_screen.Width, _screen.Height);
         using var canvas = new SKCanvas(bitmap);
         renderer.RenderChanges(canvas, _screen);

@@ -56,7 +56,7 @@ public class RedrawAllocationTests
         using var _ = scene;
         var size = new PixelSize(720, 1280);
         using var surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height));
-        var renderer = SkiaRenderer.Of(scene.World);
+        var renderer = scene.World.Renderer;
         if (lifted)
             renderer.Lift(moved.SceneObject);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Easel.Core;
-using Easel.Rendering;
 using Easel.Resources;
 using Easel.Testing;
 using Easel.UI;

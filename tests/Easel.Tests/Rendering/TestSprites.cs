@@ -1,6 +1,4 @@
 using System.Numerics;
-using Easel.Core;
-using Easel.Rendering;
 using Easel.Resources;
 using SkiaSharp;
 

@@ -1,4 +1,3 @@
-using Easel.Core;
 using Easel.Templates;
 using Easel.Testing;
 using Easel.UI;

@@ -1,5 +1,4 @@
 using Easel.Core;
-using Easel.Rendering;
 using Easel.Resources;
 using Easel.Templates;
 using Easel.UI;

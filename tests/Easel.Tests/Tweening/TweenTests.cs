@@ -85,7 +85,7 @@ public class TweenTests
         Assert.False(tween.IsComplete);
         Assert.False(completed);
         Assert.Empty(h.Log.Errors);
-        Assert.Equal(0, Tweens.Of(h.World).PlayingCount);
+        Assert.Equal(0, h.World.Tweens.PlayingCount);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Easel.Core;
 using Easel.Templates;
 using Easel.UI;
 

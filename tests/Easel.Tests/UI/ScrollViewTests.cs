@@ -86,6 +86,21 @@ public class ScrollViewTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(10)]
+    public void The_content_follows_the_finger_from_the_press_however_few_motion_events_report_it(int steps)
+    {
+        using var s = new InputScene();
+        var view = View(s, ScrollMovement.Clamped);
+        view.Inertia = false;
+
+        s.H.Drag(new Vector2(200, 150), new Vector2(200, 270), steps);
+
+        Assert.Equal(120f, view.Content!.AnchoredPosition.Y, 2);
+    }
+
+    [Theory]
     [InlineData(0f, 1f)]
     [InlineData(300f, 0.5f)]
     [InlineData(600f, 0f)]

@@ -5,7 +5,7 @@ namespace Easel.Tests.UI;
 public class TextEditBufferTests
 {
     /// <summary>
-    /// Scripts of edits on a buffer: "t:abc" types, "s:abc" sets the whole text, "<" and ">" move (with "+" before
+    /// Scripts of edits on a buffer: "t:abc" types, "s:abc" sets the whole text, "&lt;" and "&gt;" move (with "+" before
     /// them: extending), "H"/"E" home and end, "B" backspace, "D" delete, "A" select all. The expected text marks
     /// the caret with '|' and the selection with '[' (anchor) when there is one.
     /// </summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Easel.Core;
 using Easel.Platform;
 using Easel.Tests.Input;
 using Easel.UI;

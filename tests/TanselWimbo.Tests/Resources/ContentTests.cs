@@ -1,4 +1,3 @@
-using Easel.Resources;
 using Manager;
 using static TanselWimbo.Tests.Resources.ContentFiles;
 

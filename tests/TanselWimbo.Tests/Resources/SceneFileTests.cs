@@ -1,6 +1,5 @@
 using Easel.Templates;
 using Easel.Testing;
-using TanselWimbo.Tests.Resources;
 
 namespace TanselWimbo.Tests.Resources;
 

@@ -1,7 +1,3 @@
-using Easel.Core;
-using Easel.Resources;
-using Easel.UI;
-
 namespace TanselWimbo.Tests.browser;
 
 /// <summary>The category bar, tapped with real pointer input: one selected category, one shown page.</summary>

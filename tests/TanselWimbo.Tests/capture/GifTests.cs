@@ -104,6 +104,23 @@ public class GifTests
         Assert.All(frames, f => Assert.True(Distance(stage, f.GetPixel(30, 20)) < 30, $"{f.GetPixel(30, 20)} is not the stage's {stage}"));
     }
 
+    [Fact]
+    public void A_quick_drag_while_recording_moves_the_character_as_far_as_a_slow_one()
+    {
+        using var scene = new CaptureScene();
+        var character = scene.Play.Slot("CharacterSlot");
+        var moves = new List<System.Numerics.Vector3>();
+
+        Record(scene, during: () =>
+        {
+            moves = stage.DragAndBinTests.QuickAndSlowDrags(scene.Harness, character, new System.Numerics.Vector2(-60, 50));
+            scene.Harness.Advance(5);
+        });
+
+        Assert.True(moves[^1].Length() > 40, $"the slow drag moved the character by only {moves[^1]}");
+        Assert.All(moves, m => Assert.True((m - moves[^1]).Length() < 0.01f, $"{m} is not {moves[^1]}"));
+    }
+
     private static int Distance(SkiaSharp.SKColor a, SkiaSharp.SKColor b) =>
         Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue);
 

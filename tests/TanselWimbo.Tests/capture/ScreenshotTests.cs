@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Easel.Core;
 using Easel.Localization;
 using Easel.Rendering;
 using SkiaSharp;

@@ -1,4 +1,3 @@
-using Easel.Resources;
 using Easel.Storage;
 using Easel.Testing;
 using Manager;

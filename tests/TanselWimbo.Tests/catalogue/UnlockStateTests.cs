@@ -1,6 +1,5 @@
 using Data;
 using Easel.Core;
-using Easel.Resources;
 using Easel.Storage;
 
 namespace TanselWimbo.Tests.catalogue;

@@ -1,6 +1,4 @@
 using Data;
-using Easel.Core;
-using Easel.Serialization;
 using Easel.Storage;
 using Easel.Testing;
 using Manager;

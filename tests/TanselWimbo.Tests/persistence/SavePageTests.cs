@@ -1,8 +1,6 @@
 using System.Numerics;
 using Data;
 using Easel.Core;
-using Easel.Resources;
-using Easel.UI;
 using TanselWimbo.Tests.stage;
 using UI.PopUp.Save;
 using static TanselWimbo.Tests.persistence.SavePageScene;

@@ -1,6 +1,4 @@
 using Data;
-using Easel.Resources;
-using Easel.UI;
 using Manager;
 using UI.PopUp;
 

@@ -1,7 +1,6 @@
 using Easel.Ads;
 using Easel.Core;
 using Easel.Localization;
-using Easel.UI;
 using Manager;
 using UI.PopUp;
 

@@ -1,6 +1,5 @@
 using Easel.Ads;
 using Easel.Capture;
-using Easel.Core;
 using Manager;
 
 namespace TanselWimbo.Tests.rewards;

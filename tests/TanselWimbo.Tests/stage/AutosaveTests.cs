@@ -1,6 +1,5 @@
 using System.Numerics;
 using Easel.Storage;
-using Easel.UI;
 using Manager;
 using TanselWimbo.Tests.persistence;
 using UI.PopUp;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Easel.Resources;
 using Manager;
 
 namespace TanselWimbo.Tests.stage;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Easel.Core;
-using Easel.UI;
 
 namespace TanselWimbo.Tests.stage;
 

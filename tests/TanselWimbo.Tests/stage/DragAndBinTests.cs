@@ -1,9 +1,7 @@
 using System.Numerics;
 using Data;
 using Easel.Core;
-using Easel.Resources;
 using Easel.UI;
-using UI.Play_View;
 
 namespace TanselWimbo.Tests.stage;
 
@@ -12,7 +10,7 @@ namespace TanselWimbo.Tests.stage;
 public class DragAndBinTests
 {
     [Fact]
-    public void The_first_drag_update_lifts_the_item_by_the_offset_and_then_it_follows_the_finger_rigidly()
+    public void The_item_follows_the_finger_from_where_it_was_pressed_lifted_by_the_offset_once()
     {
         using var play = new PlayScene();
         var item = play.Place("Sticker", 2);
@@ -22,13 +20,41 @@ public class DragAndBinTests
 
         h.Press(press);
         h.Move(press + new Vector2(30, 0));
-        Assert.Equal(start + new Vector3(0, 10, 0), item.Transform.Position);
+        Assert.Equal(start + new Vector3(30, 10, 0), item.Transform.Position);
         h.Move(press + new Vector2(80, -40));
-        Assert.Equal(start + new Vector3(50, -30, 0), item.Transform.Position);
+        Assert.Equal(start + new Vector3(80, -30, 0), item.Transform.Position);
         h.Release(press + new Vector2(80, -40));
 
-        Assert.Equal(start + new Vector3(50, -30, 0), item.Transform.Position);
+        Assert.Equal(start + new Vector3(80, -30, 0), item.Transform.Position);
         Assert.Equal(play.Bin.NoActPos, play.Bin.Transform.AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_drag_of_one_or_two_motion_events_moves_the_item_as_far_as_one_of_ten()
+    {
+        using var play = new PlayScene();
+        var item = play.Place("Sticker", 2);
+
+        var moves = QuickAndSlowDrags(play.Harness, item, new Vector2(-120, 90));
+
+        Assert.All(moves, m => Assert.Equal(new Vector3(-120, 100, 0), m));
+    }
+
+    /// <summary>
+    /// Drags the item by the same screen vector in 1, 2 and 10 motion events, one after another, and gives how far
+    /// each drag moved it, in world units.
+    /// </summary>
+    internal static List<Vector3> QuickAndSlowDrags(Easel.Testing.Harness h, Component item, Vector2 by)
+    {
+        var moves = new List<Vector3>();
+        foreach (var steps in new[] { 1, 2, 10 })
+        {
+            var before = item.Transform.Position;
+            var from = h.ScreenCenterOf(item.SceneObject);
+            h.Drag(from, from + by, steps);
+            moves.Add(item.Transform.Position - before);
+        }
+        return moves;
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public class IdleMotionTests
         var h = play.Harness;
         var sticker = play.Place("Sticker", 0);
         var character = play.Slot("CharacterSlot").GetComponent<Picture>()!;
-        var renderer = SkiaRenderer.Of(h.World);
+        var renderer = h.World.Renderer;
         // Into the bob, where the offset changes a few times a second.
         while (character.DrawOffset == Vector2.Zero)
             h.Step();

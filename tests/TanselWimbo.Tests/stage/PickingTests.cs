@@ -1,6 +1,5 @@
 using System.Numerics;
 using Easel.Core;
-using Easel.UI;
 using SkiaSharp;
 using TanselWimbo.Tests.Resources;
 using UI.Play_View;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Easel.Core;
 using Easel.UI;
-using Manager;
 using SkiaSharp;
 using TanselWimbo.Tests.Resources;
 using UI.PopUp;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Data;
 using Easel.Core;
 using Easel.Platform;
-using Easel.UI;
 using Manager;
 using TanselWimbo.Tests.persistence;
 using UI.Play_View;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Easel.Core;
 using Easel.UI;
-using Manager;
 
 namespace TanselWimbo.Tests.ui;
 

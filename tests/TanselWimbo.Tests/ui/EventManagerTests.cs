@@ -1,7 +1,6 @@
 using System.Numerics;
 using Easel.Core;
 using Easel.Localization;
-using Manager;
 using TanselWimbo.Tests.rewards;
 using UI.PopUp;
 

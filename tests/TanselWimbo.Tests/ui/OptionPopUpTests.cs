@@ -31,6 +31,17 @@ public class OptionPopUpTests
         Assert.Empty(play.Errors);
     }
 
+    [Fact]
+    public void The_options_name_the_version_and_commit_of_the_build()
+    {
+        using var play = new PlayScene();
+
+        var options = Open(play);
+
+        Assert.Equal($"Tansel Wimbo! {GameWorld.Product.Version}", options.VersionText!.Value);
+        Assert.Matches(@"^Tansel Wimbo! \d+\.\d+\.\d+", options.VersionText.Value);
+    }
+
     [Theory]
     [InlineData(MusicSwitch)]
     [InlineData(EffectSwitch)]
@@ -79,7 +90,7 @@ public class OptionPopUpTests
     public void The_language_entries_follow_the_enabled_languages_and_the_open_popup_shows_the_current_one()
     {
         using var play = new PlayScene();
-        var localization = LocalizationService.Of(play.World);
+        var localization = play.World.Localization;
         localization.CurrentLanguageCode = "en";
 
         var options = Open(play);
@@ -93,7 +104,7 @@ public class OptionPopUpTests
     public void Choosing_a_language_switches_it_and_the_switch_labels_keep_their_text_until_set_again()
     {
         using var play = new PlayScene();
-        var localization = LocalizationService.Of(play.World);
+        var localization = play.World.Localization;
         Assert.Equal("ko", localization.CurrentLanguageCode);
         var options = Open(play);
         var korean = options.BGMText!.Value;
@@ -117,7 +128,7 @@ public class OptionPopUpTests
 
         options.onChangeLanguage(index);
 
-        Assert.Equal("ko", LocalizationService.Of(play.World).CurrentLanguageCode);
+        Assert.Equal("ko", play.World.Localization.CurrentLanguageCode);
         Assert.Single(play.Errors);
     }
 

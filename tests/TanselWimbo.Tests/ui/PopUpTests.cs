@@ -2,7 +2,6 @@ using System.Numerics;
 using Easel.Core;
 using Easel.Localization;
 using Easel.UI;
-using Manager;
 using UI.PopUp;
 
 namespace TanselWimbo.Tests.ui;
@@ -173,7 +172,7 @@ public class PopUpTests
         using var play = new PlayScene();
         play.Harness.Tap("UICanvas/TopBar/MenuButton");
         var label = play.Harness.Get<Text>("UICanvas/Menu/ExitButton/Label");
-        var localization = LocalizationService.Of(play.World);
+        var localization = play.World.Localization;
         Assert.Equal(localization.Translate("Menu_Exit"), label.Value);
 
         localization.CurrentLanguageCode = "en";

@@ -1,6 +1,4 @@
 using Data;
-using Easel.Core;
-using Easel.Resources;
 using Manager;
 using UI.PopUp.Shop;
 

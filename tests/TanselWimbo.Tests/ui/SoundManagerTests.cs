@@ -1,5 +1,3 @@
-using Manager;
-
 namespace TanselWimbo.Tests.ui;
 
 /// <summary>The effect and music switches and what reaches the mixer through them.</summary>

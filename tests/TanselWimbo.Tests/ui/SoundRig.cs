@@ -43,7 +43,7 @@ public sealed class SoundRig : IDisposable
     public float[] MixLeft(int frames = 64)
     {
         var stereo = new float[frames * 2];
-        WorldAudio.Of(Harness.World).Mix(stereo, Rate);
+        Harness.World.Audio.Mix(stereo, Rate);
         return Enumerable.Range(0, frames).Select(i => stereo[i * 2]).ToArray();
     }
 

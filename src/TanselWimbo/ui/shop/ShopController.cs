@@ -1,6 +1,5 @@
 using Easel.Core;
 using Easel.Lists;
-using Easel.Templates;
 using Manager;
 
 namespace UI.PopUp.Shop;
