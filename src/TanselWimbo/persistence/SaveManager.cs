@@ -35,9 +35,27 @@ public static class SaveManager
     public static void SaveSession(DataFile stage, DataManager progress)
     {
         var settings = World.Current.Settings;
-        settings.SetString(SaveKey, EncodeStage(stage));
+        PutProgress(settings, progress);
+        WriteStage(settings, stage);
+    }
+
+    /// <summary>
+    /// Puts the player's progress under "User" in the settings' memory, for the next write of the file to store
+    /// (unless the start-up never got as far as reading the stored record). Main thread, where the progress lives.
+    /// </summary>
+    public static void PutProgress(StoredSettings settings, DataManager progress)
+    {
         if (progress.UserDataRead)
             settings.SetString(UserKey, UserRecord.Format(progress.AdsCount, progress.WasGotAdsItemList, progress.GotItemSetList));
+    }
+
+    /// <summary>
+    /// Stores <paramref name="stage"/> under "Save" and writes the settings file, with every value put before it.
+    /// Any thread, as long as nothing changes the stage record meanwhile; a failure propagates.
+    /// </summary>
+    public static void WriteStage(StoredSettings settings, DataFile stage)
+    {
+        settings.SetString(SaveKey, EncodeStage(stage));
         settings.Save();
     }
 

@@ -93,13 +93,14 @@ public partial class GameManager
     private void ShowHistoryStep(DataFile stage)
     {
         ShowData(stage);
-        ScheduleAutosave();
+        ScheduleAutosave(ExtractData());
     }
 
     private void OnStageChanged()
     {
-        _history?.Record(ExtractData());
-        ScheduleAutosave();
+        var stage = ExtractData();
+        _history?.Record(stage);
+        ScheduleAutosave(stage);
     }
 
     private void StartHistory()

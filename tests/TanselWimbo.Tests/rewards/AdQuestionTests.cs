@@ -1,4 +1,3 @@
-using Manager;
 using UI.PopUp;
 
 namespace TanselWimbo.Tests.rewards;

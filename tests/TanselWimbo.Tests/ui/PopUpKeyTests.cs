@@ -1,8 +1,5 @@
-using Easel.Core;
 using Easel.Hosting;
 using Easel.Platform;
-using Easel.UI;
-using Manager;
 using TanselWimbo.Tests.rewards;
 using UI.PopUp;
 
