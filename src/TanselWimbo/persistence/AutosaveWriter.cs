@@ -1,5 +1,6 @@
 using Data;
 using Easel.Core;
+using UI.Play_View;
 
 namespace Manager;
 
@@ -15,20 +16,20 @@ public sealed class AutosaveWriter
 {
     private readonly object _gate = new();
     private readonly BackgroundWork _background;
-    private readonly Action<DataFile> _write;
+    private readonly Action<DataFile, StageShapes> _write;
     private readonly Action<DataFile?, Exception?> _written;
-    private DataFile? _pending;
+    private (DataFile Stage, StageShapes Shapes)? _pending;
     private long _generation;
     private double _firstUnsaved;
     private double _due;
 
     /// <param name="background">Where the timers run.</param>
-    /// <param name="write">Writes a stage record to disk; any thread, one call at a time.</param>
+    /// <param name="write">Writes a stage record and its shapes to disk; any thread, one call at a time.</param>
     /// <param name="written">
     /// After every write from <see cref="Schedule"/>'s timer or <see cref="WriteIfDue"/>: the stage written, or the
     /// failure. Called on the writing thread.
     /// </param>
-    public AutosaveWriter(BackgroundWork background, Action<DataFile> write, Action<DataFile?, Exception?> written)
+    public AutosaveWriter(BackgroundWork background, Action<DataFile, StageShapes> write, Action<DataFile?, Exception?> written)
     {
         _background = background;
         _write = write;
@@ -46,17 +47,17 @@ public sealed class AutosaveWriter
     }
 
     /// <summary>
-    /// The stage after a change at clock time <paramref name="now"/>: written <paramref name="delay"/> seconds later,
+    /// The stage and its shapes after a change at clock time <paramref name="now"/>: written <paramref name="delay"/> seconds later,
     /// and never later than <paramref name="longestWait"/> after the oldest change not yet written. Returns the clock
     /// time it is due at and that of the oldest change it writes.
     /// </summary>
-    public (double Due, double OldestChange) Schedule(DataFile stage, double now, double delay, double longestWait)
+    public (double Due, double OldestChange) Schedule(DataFile stage, StageShapes shapes, double now, double delay, double longestWait)
     {
         lock (_gate)
         {
             if (_pending == null)
                 _firstUnsaved = now;
-            _pending = stage;
+            _pending = (stage, shapes);
             var generation = ++_generation;
             _due = Math.Min(now + delay, _firstUnsaved + longestWait);
             // Each change arms its own timer; one that finds a newer change pending leaves the write to that one's.
@@ -96,12 +97,12 @@ public sealed class AutosaveWriter
     {
         lock (_gate)
         {
-            if (_pending is not { } stage || generation != _generation)
+            if (_pending is not var (stage, shapes) || generation != _generation)
                 return;
             _pending = null;
             try
             {
-                _write(stage);
+                _write(stage, shapes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

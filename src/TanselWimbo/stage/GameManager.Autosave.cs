@@ -1,6 +1,7 @@
 using Data;
 using Easel.Core;
 using Easel.Storage;
+using UI.Play_View;
 
 namespace Manager;
 
@@ -39,7 +40,7 @@ public partial class GameManager
     public DataFile SaveStageAndProgress()
     {
         var stage = ExtractData();
-        void Save() => SaveManager.SaveSession(stage, DataManager.Instance);
+        void Save() => SaveManager.SaveSession(stage, DataManager.Instance, ExtractShapes());
         if (_autosave != null)
             _autosave.WriteNow(Save);
         else
@@ -56,12 +57,16 @@ public partial class GameManager
 
     // The writer's own timer writes on time however long a frame takes; a frame past the due time is only the
     // fallback for a pool that is busy elsewhere.
-    protected override void OnUpdate() => _autosave?.WriteIfDue(World.ClockTime);
+    protected override void OnUpdate()
+    {
+        EndQuietShapeBurst();
+        _autosave?.WriteIfDue(World.ClockTime);
+    }
 
     private AutosaveWriter MakeAutosaveWriter()
     {
         var settings = World.Settings;
-        return new AutosaveWriter(World.Background, stage => SaveManager.WriteStage(settings, stage), (stage, failure) =>
+        return new AutosaveWriter(World.Background, (stage, shapes) => SaveManager.WriteStage(settings, stage, shapes), (stage, failure) =>
         {
             if (stage != null)
                 Log.Info("Stage", $"Autosaved the stage: {Describe(stage)}.");
@@ -99,12 +104,12 @@ public partial class GameManager
 
     // The record of the change is what gets written, not the stage as a later frame finds it, so the timer needs
     // nothing from the main thread; the progress goes into the settings' memory now, for that write to store.
-    private void ScheduleAutosave(DataFile stage)
+    private void ScheduleAutosave(DataFile stage, StageShapes shapes)
     {
         _autosave ??= MakeAutosaveWriter();
         SaveManager.PutProgress(World.Settings, DataManager.Instance);
         var now = World.ClockTime;
-        var (due, oldest) = _autosave.Schedule(stage, now, AutosaveDelay, AutosaveLongestWait);
+        var (due, oldest) = _autosave.Schedule(stage, shapes, now, AutosaveDelay, AutosaveLongestWait);
         // The kill test holds the game to the second figure: what it promised, whatever the machine did after.
         Log.Debug("Stage", $"Changed; the autosave follows in {due - now:0.00} s, {due - oldest:0.00} s after the oldest unsaved change.");
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Easel.Core;
 using Easel.UI;
 using Manager;
+using UI.Play_View;
 
 namespace UI.PopUp;
 
@@ -29,13 +30,50 @@ public class TextPopUp : DefaultPopUp
     public Text? Counter;
 
     private Vector2? _fieldHome;
+    private Item? _editing;
 
-    /// <summary>Adds the preview as a text object, above the texts already there, and closes this popup.</summary>
+    /// <summary>The placed text this popup rewrites on OK; none when it adds a new one.</summary>
+    public Item? Editing => _editing;
+
+    /// <summary>
+    /// Opens the text popup filled with a placed text's words, colour and size; OK then rewrites that text where it
+    /// stands. Returns the popup, or none when it could not open.
+    /// </summary>
+    public static TextPopUp? OpenToEdit(Item text)
+    {
+        var popup = EventManager.Instance.OpenPopUp<TextPopUp>("TextPopUp");
+        popup?.Edit(text);
+        return popup;
+    }
+
+    /// <summary>Fills the popup from a placed text, which OK will rewrite instead of adding a new one.</summary>
+    public void Edit(Item text)
+    {
+        var shown = text.GetComponent<Text>();
+        if (shown == null || TextObject == null)
+            return;
+        _editing = text;
+        TextObject.Color = shown.Color;
+        TextObject.FontSize = shown.FontSize;
+        if (Entry != null)
+            Entry.Value = shown.Value;
+        else
+            TextObject.Value = shown.Value;
+        ShowCount();
+    }
+
+    /// <summary>
+    /// Adds the preview as a text object, above the texts already there, and closes this popup; when the popup
+    /// edits a placed text, that text takes the preview's words, colour and size instead, keeping its place, order
+    /// and shape.
+    /// </summary>
     public void onAddButton()
     {
         var layer = GameManager.Instance.TextObjectController;
         if (TextObject == null || layer == null)
             Log.Error("TextPopUp", $"'{SceneObject.Path}' cannot add its text: it has no preview text or the stage has no text layer.");
+        else if (_editing != null)
+            Rewrite(layer, _editing);
         else
             GameManager.Instance.ItemAdded(layer.Add(TextObject.Value, TextObject.FontSize, TextObject.Color));
         EventManager.Instance.OnExitBtn();
@@ -50,7 +88,23 @@ public class TextPopUp : DefaultPopUp
             return;
         Entry.OnValueChanged.AddListener(_ => ShowCount());
         Entry.OnLimitReached.AddListener(_ => StartRoutine(Shake()));
+        // Enter in the field is the OK button; the field has the keyboard from the start, so the player just types.
+        Entry.OnSubmit.AddListener(_ => onAddButton());
+        Entry.Focus();
         ShowCount();
+    }
+
+    private void Rewrite(TextObjectController layer, Item text)
+    {
+        if (!text.Exists || text.SceneObject.IsDestroyPending)
+        {
+            Log.Warning("TextPopUp", "The text being edited left the stage meanwhile; the words go on as a new text.");
+            GameManager.Instance.ItemAdded(layer.Add(TextObject!.Value, TextObject.FontSize, TextObject.Color));
+            return;
+        }
+        layer.Rewrite(text, TextObject!.Value, TextObject.FontSize, TextObject.Color);
+        GameManager.Instance.LastTouchedItem = text;
+        GameManager.StageChanged();
     }
 
     private void ShowCount()
