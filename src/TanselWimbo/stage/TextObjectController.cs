@@ -14,6 +14,9 @@ public class TextObjectController : Component
 {
     public static readonly Vector2 TextSize = new(400, 100);
 
+    // Room left at each side of the stage when a long text is made smaller to fit it.
+    private const float FitMargin = 16f;
+
     /// <summary>Texts in creation order; an entry whose object the waste bin destroyed no longer counts.</summary>
     public List<Text> textObjList = new();
 
@@ -40,6 +43,20 @@ public class TextObjectController : Component
         o.Transform.LocalPosition = Vector3.Zero;
         o.Transform.LocalScale = Vector3.One;
         return item;
+    }
+
+    /// <summary>
+    /// The font size a new text gets: the size asked for, or, when that would run past the stage's sides (and a
+    /// photo would lose its ends), the largest smaller size at which it fits. The size is kept with the text.
+    /// </summary>
+    public int FitSize(string textStr, int fontSize)
+    {
+        var font = World.Resources.Load<Font>(Font.BuiltInName)!;
+        var room = Transform.Rect.Width - (2 * FitMargin);
+        var size = fontSize;
+        while (size > 1 && Text.MeasureWidth(textStr, font, size, FontStyle.Bold) > room)
+            size = Math.Min(size - 1, (int)(size * room / Text.MeasureWidth(textStr, font, size, FontStyle.Bold)));
+        return Math.Max(1, size);
     }
 
     /// <summary>Gives a placed text new words, size and colour; its place, order and shape stay.</summary>

@@ -29,6 +29,10 @@ public class TextPopUp : DefaultPopUp
     [SceneField]
     public Text? Counter;
 
+    /// <summary>The add button: it takes no press while the field holds nothing to see.</summary>
+    [SceneField]
+    public Button? AddButton;
+
     private Vector2? _fieldHome;
     private Item? _editing;
 
@@ -63,19 +67,25 @@ public class TextPopUp : DefaultPopUp
     }
 
     /// <summary>
-    /// Adds the preview as a text object, above the texts already there, and closes this popup; when the popup
-    /// edits a placed text, that text takes the preview's words, colour and size instead, keeping its place, order
-    /// and shape.
+    /// Adds the preview as a text object, above the texts already there (made smaller if it would not fit on the
+    /// stage), and closes this popup; when the popup edits a placed text, that text takes the preview's words, colour
+    /// and size instead, keeping its place, order and shape. A blank text is neither added nor written: it would
+    /// show nothing and nothing could take hold of it; the popup then stays open.
     /// </summary>
     public void onAddButton()
     {
         var layer = GameManager.Instance.TextObjectController;
+        if (TextObject != null && GraphemeClusters.IsBlank(TextObject.Value))
+            return;
         if (TextObject == null || layer == null)
             Log.Error("TextPopUp", $"'{SceneObject.Path}' cannot add its text: it has no preview text or the stage has no text layer.");
         else if (_editing != null)
             Rewrite(layer, _editing);
         else
-            GameManager.Instance.ItemAdded(layer.Add(TextObject.Value, TextObject.FontSize, TextObject.Color));
+        {
+            var text = TextObject.Value;
+            GameManager.Instance.ItemAdded(layer.Add(text, layer.FitSize(text, TextObject.FontSize), TextObject.Color));
+        }
         EventManager.Instance.OnExitBtn();
     }
 
@@ -94,15 +104,23 @@ public class TextPopUp : DefaultPopUp
         ShowCount();
     }
 
+    // The preview may change by other roads than typing (an edit of a placed text fills it), so it is read each frame.
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (AddButton != null && TextObject != null)
+            AddButton.Interactable = !GraphemeClusters.IsBlank(TextObject.Value);
+    }
+
     private void Rewrite(TextObjectController layer, Item text)
     {
         if (!text.Exists || text.SceneObject.IsDestroyPending)
         {
             Log.Warning("TextPopUp", "The text being edited left the stage meanwhile; the words go on as a new text.");
-            GameManager.Instance.ItemAdded(layer.Add(TextObject!.Value, TextObject.FontSize, TextObject.Color));
+            GameManager.Instance.ItemAdded(layer.Add(TextObject!.Value, layer.FitSize(TextObject.Value, TextObject.FontSize), TextObject.Color));
             return;
         }
-        layer.Rewrite(text, TextObject!.Value, TextObject.FontSize, TextObject.Color);
+        layer.Rewrite(text, TextObject!.Value, layer.FitSize(TextObject.Value, TextObject.FontSize), TextObject.Color);
         GameManager.Instance.LastTouchedItem = text;
         GameManager.StageChanged();
     }
@@ -112,9 +130,10 @@ public class TextPopUp : DefaultPopUp
         if (Entry == null || Counter == null)
             return;
         var limit = Entry.CharacterLimit;
+        var used = GraphemeClusters.Count(Entry.Value);
         Counter.SceneObject.SetActive(limit > 0);
-        Counter.Value = $"{Entry.Value.Length}/{limit}";
-        Counter.Color = Entry.Value.Length >= limit ? CounterFullColor : CounterColor;
+        Counter.Value = $"{used}/{limit}";
+        Counter.Color = used >= limit ? CounterFullColor : CounterColor;
     }
 
     // A short sideways shake of the field: the key was heard, the text is simply full.
