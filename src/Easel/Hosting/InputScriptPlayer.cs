@@ -79,12 +79,15 @@ public sealed class InputScriptPlayer : IFrameScript
         InputScriptStepKind.Move => OneFrame(() => _input.PointerMove(MousePointer, Locate(step.Target!))),
         InputScriptStepKind.Release => OneFrame(() => _input.PointerUp(MousePointer, Locate(step.Target!), PointerButton.Primary)),
         InputScriptStepKind.Drag => Drag(step.Target!, step.To!, (int)step.Amount),
-        InputScriptStepKind.Wheel => OneFrame(() => _input.Wheel(Reach(step.Target!, "turn the wheel over"), new Vector2(0, (float)step.Amount))),
+        InputScriptStepKind.Wheel => OneFrame(() => _input.Wheel(Reach(step.Target!, "turn the wheel over"), new Vector2(0, (float)step.Amount), step.Modifiers)),
         InputScriptStepKind.Type => OneFrame(() => _input.TextInput(step.Text!)),
         InputScriptStepKind.Key => OneFrame(() =>
         {
             _input.Key(step.Key, true, step.Modifiers);
             _input.Key(step.Key, false, step.Modifiers);
+            // The desktop host turns Esc into the back button as well; a scripted Esc must be the player's Esc.
+            if (step.Key == Key.Escape)
+                _world.RaiseBack();
         }),
         InputScriptStepKind.Expect => Now(() => Expect(step.Text!)),
         InputScriptStepKind.Screenshot => Now(() => Screenshot(step.Text!, step.Target)),
