@@ -57,6 +57,14 @@ public sealed class Localization
         return term;
     }
 
+    /// <summary>
+    /// The term in the language with code <paramref name="languageCode"/>, whatever the current language is, or
+    /// none when that language has no translation of it. For a text that must also be readable where the current
+    /// language's script may not show (a system message box).
+    /// </summary>
+    public string? TranslateInto(string term, string languageCode) =>
+        _table.TryGetTranslation(languageCode, term, out var translation) ? translation : null;
+
     private void Switch(LanguageInfo? language, string asked)
     {
         if (language is null)
