@@ -1,12 +1,16 @@
 using System.Numerics;
 using Class;
-using Easel.Rendering;
+using Easel.Core;
+using Easel.UI;
 using Manager;
 
 /// <summary>
 /// The title scene's start button: pulses its scale by a fixed step every frame between its two turning points,
-/// and tells the start-up manager when it is tapped. Main thread only.
+/// and tells the start-up manager when it is tapped. It is the only thing that moves on the title, so it is lifted:
+/// each pulse frame draws it alone over the kept pixels of what lies around it instead of drawing the background
+/// under it again. Main thread only.
 /// </summary>
+[RequireComponent(typeof(Lifted))]
 public class StartButton : ViewController
 {
     private const float Step = 0.001f;
@@ -31,12 +35,6 @@ public class StartButton : ViewController
         _tapped = true;
         manager.onClick();
     }
-
-    // The button is the only thing that moves on the title: lifted, each pulse frame draws it alone over the kept
-    // pixels of what lies below instead of drawing the background under it again.
-    protected override void OnEnable() => World.Renderer.Lift(SceneObject);
-
-    protected override void OnDisable() => World.Renderer.Drop(SceneObject);
 
     protected override void OnUpdate()
     {

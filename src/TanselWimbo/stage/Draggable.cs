@@ -1,7 +1,7 @@
 using System.Numerics;
 using Easel.Core;
 using Easel.Input;
-using Easel.Rendering;
+using Easel.UI;
 using Manager;
 
 namespace UI.Play_View;
@@ -35,7 +35,7 @@ public class Draggable : Component, IPointerDownHandler, IBeginDragHandler, IDra
         ScreenPoints.ScreenPointToWorldPointInRectangle(canvasRectTransform, eventData.PressPosition, eventData.PressCamera, out lastPos);
         // Only this item moves until the drop, so the rest of the stage need not be drawn again every frame.
         if (item?.ItemData?.TypeData is { IsMovable: true })
-            World.Renderer.Lift(SceneObject);
+            (GetComponent<Lifted>() ?? AddComponent<Lifted>()).Enabled = true;
         DragUpdate(eventData);
     }
 
@@ -45,7 +45,8 @@ public class Draggable : Component, IPointerDownHandler, IBeginDragHandler, IDra
     public void OnEndDrag(PointerEventData eventData)
     {
         WasteDrop._wasteDropActivationDeletegate?.Invoke(false);
-        World.Renderer.Drop(SceneObject);
+        if (GetComponent<Lifted>() is { } lifted)
+            lifted.Enabled = false;
         GameManager.StageChanged();
     }
 

@@ -38,7 +38,7 @@ public class PartialRedrawTests
         Assert.True(drawnInParts >= 3, $"only {drawnInParts} frames were drawn in parts");
         // The drag lifts the item off the stage: its later frames are the layers around it and the item alone.
         Assert.True(layered >= 2, $"only {layered} frames were drawn from layers");
-        Assert.Null(h.Renderer.Lifted);
+        Assert.Equal(0, h.Renderer.LastLiftedCount);
     }
 
     [Fact]
