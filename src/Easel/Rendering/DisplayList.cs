@@ -21,22 +21,4 @@ internal sealed class DisplayList
         Items.Clear();
         Lifts.Clear();
     }
-
-    /// <summary>Whether the entry at <paramref name="index"/> belongs to a lifted subtree.</summary>
-    public bool IsLifted(int index)
-    {
-        foreach (var lift in Lifts)
-        {
-            if (lift.Holds(index))
-                return true;
-        }
-        return false;
-    }
-
-    public void CopyFrom(DisplayList other)
-    {
-        Clear();
-        Items.AddRange(other.Items);
-        Lifts.AddRange(other.Lifts);
-    }
 }

@@ -61,6 +61,9 @@ internal sealed class KeptFrame
 
     public int LastLiftedCount { get; private set; }
 
+    /// <summary>How many graphics the last frame drew into the kept layer's stale parts.</summary>
+    public int Mended { get; private set; }
+
     public bool FlashesPending => _flashes.Count > 0;
 
     public bool ShowDamage
@@ -82,6 +85,7 @@ internal sealed class KeptFrame
         var screen = new SKRectI(0, 0, size.Width, size.Height);
         var context = ContextOf(canvas);
         _damage.Reset(screen);
+        Mended = 0;
         _world.TakeMarkedObjects(_marked);
         var anywhere = _world.AnywhereVersion;
         var full = _fullNext || size != _size || background != _background;
@@ -133,8 +137,8 @@ internal sealed class KeptFrame
     }
 
     /// <summary>
-    /// Each damaged rectangle: from the kept pixels and the lifted subtrees where nothing kept lies over them there,
-    /// else drawn from the list like any frame.
+    /// Each damaged rectangle: the kept pixels of what lies below the lifted subtrees (their stale parts there drawn
+    /// first) and everything from the first lifted subtree on, or, without a layer, everything.
     /// </summary>
     private void Draw(SKCanvas canvas, SKColor background, bool layered)
     {
@@ -143,13 +147,14 @@ internal sealed class KeptFrame
         _replay.ResetCount();
         foreach (var rect in _damage.Rectangles)
         {
+            if (layered)
+                MendStale(rect, background);
             canvas.Save();
             canvas.ClipRect(SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height), SKClipOperation.Intersect, antialias: false);
-            if (layered && !KeptAboveReaches(rect))
+            if (layered)
             {
                 _layer!.Pixels.Draw(canvas, 0, 0, _copy);
-                foreach (var lift in _previous.Lifts)
-                    _replay.Replay(canvas, items, lift.Start, lift.End, rect);
+                _replay.Replay(canvas, items, _previous.FirstLift, items.Count, rect);
             }
             else
             {
@@ -160,23 +165,29 @@ internal sealed class KeptFrame
         }
     }
 
-    /// <summary>Whether a graphic that is not lifted but lies above a lifted one reaches <paramref name="rect"/>.</summary>
-    private bool KeptAboveReaches(SKRectI rect)
+    /// <summary>Draws the layer's stale tiles that <paramref name="rect"/> reaches again, from this frame's list.</summary>
+    private void MendStale(SKRectI rect, SKColor background)
     {
-        var items = _previous.Items;
-        var lifts = _previous.Lifts;
-        var next = 0;
-        for (var i = _previous.FirstLift; i < items.Count; i++)
+        var layer = _layer!;
+        if (!layer.Stale.Any)
+            return;
+        _mend.Reset(new SKRectI(0, 0, layer.Size.Width, layer.Size.Height));
+        layer.Stale.Take(rect, _mend);
+        if (_mend.IsEmpty)
+            return;
+        var below = _previous.FirstLift;
+        _mend.Enclose(_previous.Items, 0, below);
+        var canvas = layer.Pixels.Canvas;
+        var drawn = _replay.GraphicsDrawn;
+        foreach (var r in _mend.Rectangles)
         {
-            if (next < lifts.Count && lifts[next].Start == i)
-            {
-                i = lifts[next++].End - 1;
-                continue;
-            }
-            if (items[i].Kind == DisplayKind.Graphic && items[i].Bounds.IntersectsWith(rect))
-                return true;
+            canvas.Save();
+            canvas.ClipRect(SKRect.Create(r.Left, r.Top, r.Width, r.Height), SKClipOperation.Intersect, antialias: false);
+            canvas.Clear(background);
+            _replay.Replay(canvas, _previous.Items, 0, below, r);
+            canvas.Restore();
         }
-        return false;
+        Mended += _replay.GraphicsDrawn - drawn;
     }
 
     /// <summary>
@@ -241,14 +252,14 @@ internal sealed class KeptFrame
     }
 
     /// <summary>
-    /// Brings the kept pixels up to this frame's list without its lifted subtrees; false when no layer can be made
-    /// for this canvas (the frame is then drawn the usual way). A layer that still fits is mended where the frame
-    /// changed; a new one starts from the frame on screen, with only the places of what is now lifted drawn again
-    /// without it, or, on a frame drawn whole, is drawn whole.
+    /// Brings the kept pixels up to what this frame's list draws below its first lifted subtree; false when no layer
+    /// can be made for this canvas (the frame is then drawn the usual way). Where a fitting layer changed, or an
+    /// entry went into or out of the part below, it is marked stale, to be drawn when a frame shows it. A new layer
+    /// starts from the frame on screen, where everything from the first lifted subtree on is stale; on a frame drawn
+    /// whole, or on a canvas whose pixels cannot be read, it is drawn whole.
     /// </summary>
     private bool PrepareLayer(SKCanvas canvas, PixelSize size, SKColor background, IntPtr context, bool full, bool layerFits)
     {
-        var screen = new SKRectI(0, 0, size.Width, size.Height);
         var wasLayered = layerFits;
         if (!layerFits)
         {
@@ -257,55 +268,45 @@ internal sealed class KeptFrame
                 return false;
             _layer = new LiftedLayer(pixels, size, background, context);
         }
-        var below = _layer!.Pixels.Canvas;
-        _mend.Reset(screen);
-        var fromScreen = !wasLayered && !full && canvas.Surface is { } shown && _flashes.Count == 0;
+        var layer = _layer!;
+        var fromScreen = !wasLayered && !full && canvas.Surface != null && _flashes.Count == 0;
         if (full || (!wasLayered && !fromScreen))
         {
-            _mend.Add(screen);
-        }
-        else
-        {
-            if (fromScreen)
-            {
-                below.ResetMatrix();
-                canvas.Surface!.Draw(below, 0, 0, _copy);
-            }
-            foreach (var r in _damage.Rectangles)
-                _mend.Add(r);
-            AddLiftChanges(wasLayered);
-            _mend.Enclose(_current.Items);
-        }
-        foreach (var rect in _mend.Rectangles)
-        {
-            below.Save();
-            below.ClipRect(SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height), SKClipOperation.Intersect, antialias: false);
+            var below = layer.Pixels.Canvas;
+            below.ResetMatrix();
             below.Clear(background);
-            _replay.Replay(below, _current.Items, 0, _current.Count, rect, without: _current.Lifts);
-            below.Restore();
+            _replay.Replay(below, _current.Items, 0, _current.FirstLift, new SKRectI(0, 0, size.Width, size.Height));
+            return true;
         }
+        if (fromScreen)
+        {
+            layer.Pixels.Canvas.ResetMatrix();
+            canvas.Surface!.Draw(layer.Pixels.Canvas, 0, 0, _copy);
+        }
+        foreach (var r in _damage.Rectangles)
+            layer.Stale.Mark(r);
+        MarkBelowChanges(wasLayered ? _previous.FirstLift : _previous.Count);
         return true;
     }
 
     /// <summary>
-    /// Where the layer must change because an entry went into or out of a lifted subtree: where it was and where it
-    /// is. Against pixels taken from the screen nothing was lifted before.
+    /// Marks stale where an entry went into or out of the part below the first lifted subtree: where it was and
+    /// where it is. Pixels taken from the screen hold the whole last frame, so there everything was below.
     /// </summary>
-    private void AddLiftChanges(bool wasLayered)
+    private void MarkBelowChanges(int belowBefore)
     {
+        var stale = _layer!.Stale;
         var items = _current.Items;
+        var belowNow = _current.FirstLift;
         for (var i = 0; i < items.Count; i++)
         {
             if (items[i].Source is not { } source)
                 continue;
             var before = _diff.PreviousIndexOf(source);
-            if (before < 0)
+            if (before < 0 || (before < belowBefore) == (i < belowNow))
                 continue;
-            var was = wasLayered && _previous.IsLifted(before);
-            if (was == _current.IsLifted(i))
-                continue;
-            _mend.Add(_previous.Items[before].Bounds);
-            _mend.Add(items[i].Bounds);
+            stale.Mark(_previous.Items[before].Bounds);
+            stale.Mark(items[i].Bounds);
         }
     }
 

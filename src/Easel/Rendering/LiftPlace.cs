@@ -9,7 +9,4 @@ namespace Easel.Rendering;
 /// matrix into window pixels, group alpha, and the pixels its masks let through), so it can be collected again alone
 /// while nothing above it changes.
 /// </summary>
-internal readonly record struct LiftPlace(SceneObject Root, int Start, int End, Matrix3x2 WorldToDevice, float Alpha, SKRectI Clip)
-{
-    public bool Holds(int index) => index >= Start && index < End;
-}
+internal readonly record struct LiftPlace(SceneObject Root, int Start, int End, Matrix3x2 WorldToDevice, float Alpha, SKRectI Clip);

@@ -4,9 +4,9 @@ using SkiaSharp;
 namespace Easel.Rendering;
 
 /// <summary>
-/// The pixels of a window frame without its lifted subtrees, window-sized, and what they were made for: they hold
-/// while the size, the background and the drawing context stay. Everything not lifted is in it, also what lies
-/// above a lifted subtree; where such a thing reaches a change, that part of the frame is drawn the usual way.
+/// The pixels of what a window frame draws below its first lifted subtree, window-sized, and what they were made
+/// for: they hold while the size, the background and the drawing context stay. Parts may be stale (marked in
+/// <see cref="Stale"/>) until a frame is about to show them.
 /// </summary>
 internal sealed class LiftedLayer(SKSurface pixels, PixelSize size, SKColor background, IntPtr context)
 {
@@ -18,6 +18,8 @@ internal sealed class LiftedLayer(SKSurface pixels, PixelSize size, SKColor back
 
     /// <summary>The GPU context the pixels live in; zero for pixels in memory.</summary>
     public IntPtr Context { get; } = context;
+
+    public StaleTiles Stale { get; } = new(size.Width, size.Height);
 
     public bool Fits(PixelSize size, SKColor background, IntPtr context) =>
         Size == size && Background == background && Context == context;

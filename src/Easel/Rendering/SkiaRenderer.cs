@@ -61,6 +61,9 @@ public sealed class SkiaRenderer : IDisposable
     /// <summary>How many lifted subtrees (<see cref="UI.Lifted"/>) the last window frame drew alone.</summary>
     public int LastLiftedCount => _kept.LastLiftedCount;
 
+    /// <summary>How many graphics the last window frame drew into the stale parts of its kept layer.</summary>
+    public int LastGraphicsMended => _kept.Mended;
+
     /// <summary>How many native Skia objects the renderer holds now; none after <see cref="Dispose"/>.</summary>
     internal NativeObjects Native => _native;
 
