@@ -24,6 +24,10 @@ public static class DesktopHost
         HostOptions? defaults = null, string programName = "easel", ProductIdentity? product = null)
     {
         var parsed = HostCommandLine.Parse(args, defaults);
+        // Help, the version, argument errors and headless runs answer the console they were typed in; a window run
+        // keeps its lines in the log file, since the shell that started it has its prompt back already.
+        if (parsed.Options is not { Headless: false })
+            ParentConsole.Attach();
 #pragma warning disable RS0030 // help and argument errors are the command line's own output, before any log exists
         if (parsed.ShowHelp)
         {
@@ -57,7 +61,7 @@ public static class DesktopHost
         using var window = WindowSession.Open(options);
         if (window is null)
             return ExitFailure;
-        var platform = new DesktopPlatform(options.ProductName);
+        var platform = new DesktopPlatform(options.ProductName, window.SetTextInput);
         var loop = new HostLoop(app, options, window, platform);
 
         void OnSignal(PosixSignalContext context)

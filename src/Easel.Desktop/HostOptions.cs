@@ -1,3 +1,5 @@
+using Easel.Core;
+
 namespace Easel.Desktop;
 
 /// <summary>How the desktop host runs an app: the window, the data folder and the headless mode for tools.</summary>
@@ -5,11 +7,11 @@ public sealed record HostOptions
 {
     public string Title { get; init; } = "Easel";
 
-    /// <summary>The game's version, shown by --version, in the window's title and in the log.</summary>
-    public string Version { get; init; } = AppVersion.OfEntryAssembly();
+    /// <summary>The game's version, shown by --version and in the log (with its commit) and in the window's title.</summary>
+    public AppVersion Version { get; init; } = AppVersion.OfEntryAssembly();
 
-    /// <summary>The window's title: the game's title and its version.</summary>
-    public string WindowTitle => $"{Title} {Version}";
+    /// <summary>The window's title: the game's title and its version number.</summary>
+    public string WindowTitle => $"{Title} {Version.Number}";
 
     /// <summary>Shown to the app through the platform and used by it in file names.</summary>
     public string ProductName { get; init; } = "Easel";

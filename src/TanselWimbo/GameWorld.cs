@@ -1,7 +1,9 @@
+using System.Runtime.InteropServices;
 using Class;
 using Easel.Core;
 using Easel.Hosting;
 using Easel.Platform;
+using Easel.Resources;
 using Easel.Storage;
 using Easel.Templates;
 using Manager;
@@ -19,10 +21,14 @@ public static class GameWorld
     {
         DataFolderVariable = "TANSELWIMBO_DATA_DIR",
         PicturesFolder = "TanselWimbo",
+        Version = AppVersion.Of(typeof(GameWorld).Assembly),
         Languages = [("Korean", "ko"), ("English", "en")],
     };
 
-    public static string ResourceRoot => Path.Combine(AppContext.BaseDirectory, "Resources");
+    /// <summary>The game's name as players read it: the window's title, the version line, the message boxes.</summary>
+    public const string Title = "Tansel Wimbo!";
+
+    public static string ResourceRoot => ResourceFolder.OfProgram();
 
     private static FileLogSink? _logFile;
 
@@ -54,6 +60,8 @@ public static class GameWorld
         });
         if (_logFile == null && world.DataFolderWriteError == null)
             OpenLogFile(world.DataFolder);
+        // The first line of every run in the log file says which build wrote what follows.
+        Log.Info("Game", $"{Title} {Product.Version} on {RuntimeInformation.RuntimeIdentifier}");
         if (_logFile != null)
             TellWhenTheLogStops(_logFile, PlayerNotices.Of(world)!);
         Log.Info("Game", $"Data folder: {world.DataFolder}");

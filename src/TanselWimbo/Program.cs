@@ -9,7 +9,8 @@ public static class Program
         DesktopHost.RunFromCommandLine(args, options => new WorldApp(platform => GameWorld.Create(platform, options.DataDirectory, options.PicturesDirectory)),
             new HostOptions
             {
-                Title = "Tansel Wimbo!",
+                Title = GameWorld.Title,
+                Version = GameWorld.Product.Version,
                 ProductName = GameWorld.Product.Name,
                 IconPath = Path.Combine(GameWorld.ResourceRoot, "AppIcon", "icon_256.png"),
             },

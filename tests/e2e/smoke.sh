@@ -18,9 +18,10 @@ mkdir -p "$SHOTS"
 
 dotnet build "$ROOT/src/TanselWimbo/TanselWimbo.csproj" -v q -nologo >/dev/null
 GAME_DLL="$ROOT/src/TanselWimbo/bin/Debug/net10.0/TanselWimbo.dll"
-# The window's title carries the version, exactly as --version prints it.
-TITLE="$(dotnet "$GAME_DLL" --version)"
-[[ "$TITLE" =~ ^Tansel\ Wimbo!\ [0-9]+\.[0-9]+\.[0-9]+ ]] || { echo "game smoke FAILED: --version printed '$TITLE'" >&2; exit 1; }
+# The window's title carries the version number, as --version prints it before the commit in brackets.
+VERSION_LINE="$(dotnet "$GAME_DLL" --version)"
+[[ "$VERSION_LINE" =~ ^Tansel\ Wimbo!\ [0-9]+\.[0-9]+\.[0-9]+( \([0-9a-f]+\))?$ ]] || { echo "game smoke FAILED: --version printed '$VERSION_LINE'" >&2; exit 1; }
+TITLE="${VERSION_LINE% (*}"
 
 fail() { echo "game smoke FAILED: $*" >&2; echo "--- game output:" >&2; cat "$WORK/game.log" >&2 || true; exit 1; }
 

@@ -4,7 +4,8 @@ namespace ArtForge;
 
 /// <summary>
 /// The game's own icon: the smiling cat of the logo on a rounded pastel tile with a rainbow, drawn once on a
-/// 512-unit design and rendered at each size a desktop asks for, plus a Windows icon file holding the small ones.
+/// 512-unit design and rendered at each size a desktop asks for, plus a Windows icon file holding the small ones
+/// and a macOS one holding them all (with a 1024-pixel image for Retina screens, kept in no PNG of its own).
 /// </summary>
 public static class AppIcon
 {
@@ -14,6 +15,7 @@ public static class AppIcon
     public static readonly int[] Sizes = { 16, 24, 32, 48, 64, 128, 256, 512 };
 
     private const float Design = 512f;
+    private const int RetinaSize = 1024;
 
     public static void Write(Forge forge, string resources)
     {
@@ -29,6 +31,20 @@ public static class AppIcon
             images.Add((size, png.ToArray()));
         }
         File.WriteAllBytes(Path.Combine(resources, Folder, "TanselWimbo.ico"), Ico(images.Where(i => i.Size <= 256)));
+        var pngBySize = images.ToDictionary(i => i.Size, i => i.Png);
+        pngBySize[RetinaSize] = Png(RetinaSize);
+        File.WriteAllBytes(Path.Combine(resources, Folder, "TanselWimbo.icns"), Icns.Write(pngBySize));
+    }
+
+    private static byte[] Png(int size)
+    {
+        using var image = Forge.Render(size, size, c =>
+        {
+            c.Scale(size / Design);
+            Tile(c, detailed: true);
+        });
+        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        return png.ToArray();
     }
 
     private static void Tile(SKCanvas c, bool detailed)

@@ -10,7 +10,24 @@ ENTRY="$DATA/applications/tanselwimbo.desktop"
 
 if [[ "${1:-}" == "--remove" ]]; then
     rm -f "$ENTRY"
-    find "$DATA/icons/hicolor" -path "*/apps/tanselwimbo.png" -delete 2>/dev/null || true
+    for icon in "$DATA"/icons/hicolor/*/apps/tanselwimbo.png; do
+        rm -f "$icon"
+        rmdir "$(dirname "$icon")" "$(dirname "$(dirname "$icon")")" 2>/dev/null || true
+    done
+    # The caches the desktop keeps of both folders: rebuilt where other programs' entries and icons remain, else
+    # removed together with the folders that only ours filled.
+    if compgen -G "$DATA/applications/*.desktop" >/dev/null; then
+        command -v update-desktop-database >/dev/null && update-desktop-database "$DATA/applications" >/dev/null 2>&1 || true
+    else
+        rm -f "$DATA/applications/mimeinfo.cache"
+        rmdir "$DATA/applications" 2>/dev/null || true
+    fi
+    if [[ -n "$(find "$DATA/icons/hicolor" -type f ! -name icon-theme.cache ! -name index.theme -print -quit 2>/dev/null)" ]]; then
+        command -v gtk-update-icon-cache >/dev/null && gtk-update-icon-cache -q -t "$DATA/icons/hicolor" >/dev/null 2>&1 || true
+    else
+        rm -f "$DATA/icons/hicolor/icon-theme.cache"
+        rmdir "$DATA/icons/hicolor" "$DATA/icons" 2>/dev/null || true
+    fi
     echo "Removed the desktop entry and icons."
     exit 0
 fi

@@ -14,6 +14,9 @@ public sealed record ProductIdentity(string Name)
     /// <summary>The folder inside the user's pictures folder for screenshots and GIFs; the product's name by default.</summary>
     public string PicturesFolder { get; init; } = Name;
 
+    /// <summary>The version the build stamped on the app, for the places a player reads it (an about line).</summary>
+    public AppVersion Version { get; init; } = AppVersion.Unknown;
+
     /// <summary>Name and code of each language offered when the language tables are missing.</summary>
     public IReadOnlyList<(string Name, string Code)> Languages { get; init; } = [("English", "en")];
 }

@@ -26,7 +26,7 @@ public static class EngineServices
         var types = new ComponentTypes();
         foreach (var assembly in options.ComponentAssemblies)
             types.Register(assembly);
-        var resources = new ResourceStore(options.ResourceRoot ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
+        var resources = new ResourceStore(options.ResourceRoot ?? ResourceFolder.OfProgram());
         FontLibrary.Register(resources);
         AudioClipLoader.Register(resources);
         var templates = new TemplateLoader(world, resources, types);
@@ -39,6 +39,7 @@ public static class EngineServices
         services.Add(static w => new Tweens(w));
         services.Add<IRaycaster>(new CanvasRaycaster());
         services.Add(static w => new EventSystem(w));
+        services.Add<IKeyNavigation>(static w => new FocusNavigator(w));
         services.Add(static _ => new AudioMixer());
         services.Add(LocalizationService.Load);
     }

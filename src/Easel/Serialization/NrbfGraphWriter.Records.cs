@@ -98,6 +98,8 @@ internal sealed partial class NrbfGraphWriter
 
     private void WriteItemArray(int id, StoredList list)
     {
+        if (_checkLimits && list.Capacity > NrbfReader.MaxListEntries)
+            throw new StoredDataException($"A list of {list.Capacity} places cannot be stored; a reader takes at most {NrbfReader.MaxListEntries}.");
         _out.WriteByte((byte)NrbfRecordType.BinaryArray);
         _out.WriteInt32(id);
         _out.WriteByte(0); // single-dimensional, zero-based
@@ -126,6 +128,8 @@ internal sealed partial class NrbfGraphWriter
 
     private void WriteByteArray(int id, byte[] bytes)
     {
+        if (_checkLimits && bytes.Length > NrbfReader.MaxByteArrayBytes)
+            throw new StoredDataException($"A byte array of {bytes.Length} bytes cannot be stored; a reader takes at most {NrbfReader.MaxByteArrayBytes}.");
         _out.WriteByte((byte)NrbfRecordType.ArraySinglePrimitive);
         _out.WriteInt32(id);
         _out.WriteInt32(bytes.Length);

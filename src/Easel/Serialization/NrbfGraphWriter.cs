@@ -14,9 +14,13 @@ internal sealed partial class NrbfGraphWriter
     private readonly Dictionary<string, SeenClass> _classes = new(StringComparer.Ordinal);
     private readonly Dictionary<StoredType, object> _emptyItemArrays = [];
     private readonly Queue<object> _queue = new();
+    private readonly bool _checkLimits;
     private int _nextId = 1;
     private object? _previous;
     private int _previousId;
+
+    /// <param name="checkLimits">False only where a test needs a stream beyond the reader's limits.</param>
+    public NrbfGraphWriter(bool checkLimits = true) => _checkLimits = checkLimits;
 
     public NrbfOutput Write(StoredObject root)
     {

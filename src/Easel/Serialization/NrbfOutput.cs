@@ -20,6 +20,9 @@ internal sealed class NrbfOutput
     public NrbfOutput(int initialCapacity) => _buffer = new byte[Math.Max(initialCapacity, 256)];
 
     /// <summary>The whole stream as one array.</summary>
+    /// <summary>Bytes written so far, spliced arrays included.</summary>
+    public long Length => _length + _splicedLength;
+
     public byte[] ToArray()
     {
         byte[] result = GC.AllocateUninitializedArray<byte>(checked((int)(_length + _splicedLength)));

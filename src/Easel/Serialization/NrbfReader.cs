@@ -13,8 +13,11 @@ public static class NrbfReader
     /// <summary>Longest input accepted, trailing bytes included.</summary>
     public const int MaxStreamBytes = 64 * 1024 * 1024;
 
-    /// <summary>Most places a stored list may have (its capacity).</summary>
-    public const int MaxListEntries = 100_000;
+    /// <summary>
+    /// Most places a stored list may have (its capacity). A power of two, because a list grows by doubling: the
+    /// list that holds 100 000 entries has 131 072 places.
+    /// </summary>
+    public const int MaxListEntries = 1 << 17;
 
     /// <summary>Longest byte array accepted.</summary>
     public const int MaxByteArrayBytes = 32 * 1024 * 1024;

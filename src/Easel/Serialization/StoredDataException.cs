@@ -2,7 +2,8 @@ namespace Easel.Serialization;
 
 /// <summary>
 /// Stored data could not be read: the bytes are not a record stream, are cut short, contradict the
-/// expected classes, or exceed the reader's limits. Callers treat it as "no stored value".
+/// expected classes, or exceed the reader's limits. Callers treat it as "no stored value". The writer throws it too,
+/// for a graph the reader would refuse, before anything is written.
 /// </summary>
 public sealed class StoredDataException : Exception
 {

@@ -20,7 +20,9 @@ internal static class SettingsFileReader
         var problems = new List<string>();
         if (bytes.StartsWith("\uFEFF"u8))
             bytes = bytes[3..];
-        var reader = new Utf8JsonReader(bytes, _options);
+        // A value nested deeper than the reader's usual limit is one wrong value, skipped like the others; the
+        // depth can never exceed the file's length, and the reader keeps one bit per level.
+        var reader = new Utf8JsonReader(bytes, _options with { MaxDepth = Math.Max(64, bytes.Length) });
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
@@ -52,7 +54,14 @@ internal static class SettingsFileReader
         }
         try
         {
-            values[key] = reader.GetString()!;
+            var value = reader.GetString()!;
+            // JSON keeps the last of two values under one key; the first is still the player's, so the file is
+            // kept aside with it.
+            if (!values.TryAdd(key, value))
+            {
+                problems.Add($"'{key}' is stored twice; the later value is used");
+                values[key] = value;
+            }
         }
         catch (InvalidOperationException e)
         {

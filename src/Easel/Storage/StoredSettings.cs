@@ -26,6 +26,15 @@ public sealed class StoredSettings
 
     public string FilePath { get; }
 
+    /// <summary>
+    /// The backup this load made of a file it could not read in full, or none: none also when the same file was
+    /// kept aside by an earlier start, so whoever tells the player about it tells them once.
+    /// </summary>
+    public string? KeptAsideAs { get; private set; }
+
+    /// <summary>Why a file that could not be read in full could not be kept aside either, or none.</summary>
+    public Exception? KeepAsideFailure { get; private set; }
+
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     /// <summary>The value stored under the key, or <paramref name="fallback"/> when there is none.</summary>
@@ -75,13 +84,20 @@ public sealed class StoredSettings
             using (var file = File.OpenRead(FilePath))
                 backup = $"{FilePath}.unreadable-{Convert.ToHexStringLower(SHA256.HashData(file))[..12]}";
             if (move)
+            {
                 File.Move(FilePath, backup, overwrite: true);
+                KeptAsideAs = backup;
+            }
             else if (!File.Exists(backup))
+            {
                 File.Copy(FilePath, backup);
+                KeptAsideAs = backup;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Starting with what could be read beats not starting; the line below still names the file.
+            KeepAsideFailure = e;
             backup = "(no backup: " + e.Message + ")";
         }
         Log.Error("StoredSettings", $"'{FilePath}' could not be read in full ({reason}); kept as '{backup}'.");

@@ -10,9 +10,10 @@ public partial class DataManager
     private void InitShopData()
     {
         ShopDataDictionary = new OrderedDictionary<string, ShopInfo>(StringComparer.Ordinal);
-        foreach (var row in ReadTable("CSV/Premium"))
+        foreach (var (row, line) in ReadTableWithLines("CSV/Premium"))
         {
-            string name = CSVReader.ReadText(row, "Premium");
+            // The pack's name is also the name of its folder under "Shop/".
+            string name = FolderCell(row, "Premium", "CSV/Premium", line);
             if (!ShopDataDictionary.TryGetValue(name, out var pack))
             {
                 // A pack without a banner is shown without one; ask only for banners that exist, so the log stays quiet.
@@ -43,6 +44,7 @@ public partial class DataManager
         WasGotAdsItemList = new OrderedDictionary<string, List<string>>(StringComparer.Ordinal);
         GotItemSetList = [];
         UserDataRead = true;
+        TellWhenSettingsWereKeptAside();
         string stored = SaveManager.LoadUserData();
         if (stored.Length == 0)
             return;
@@ -52,12 +54,23 @@ public partial class DataManager
             // Keep the player's progress: what was readable is used, and the raw text is kept before the next
             // pause rewrites the record from it.
             UnreadableData.Keep(World.Current.DataFolder, SaveManager.UserKey, System.Text.Encoding.UTF8.GetBytes(stored),
-                "Part of the user record", string.Join("; ", record.Problems));
+                "Part of the user record", string.Join("; ", record.Problems), "Alert_ProgressUnreadable");
         }
         AdsCount = record.AdsCount;
         foreach (var (category, files) in record.AdsItems)
             WasGotAdsItemList.Add(category, files);
         GotItemSetList.AddRange(record.Packs);
+    }
+
+    // The settings file holds the player's progress and last picture too: a file read only in part is their loss.
+    private static void TellWhenSettingsWereKeptAside()
+    {
+        var settings = World.Current.Settings;
+        var notices = PlayerNotices.Of(World.Current);
+        if (settings.KeptAsideAs is { } backup)
+            notices?.Tell("Alert_SettingsUnreadable", NoticeWord.Name(Path.GetDirectoryName(backup)!));
+        else if (settings.KeepAsideFailure is { } e)
+            notices?.Tell("Alert_UnreadableNotKept", NoticeWord.Term(WriteFailure.ReasonTerm(e)));
     }
 
     /// <summary>
@@ -94,14 +107,17 @@ public partial class DataManager
     }
 
     /// <summary>
-    /// Adds the packs of the user record in the order they were obtained. A pack that cannot be added (unknown to
-    /// the pack table, or broken) is left out with an error and the others still come; its name stays in the
-    /// record, so the next autosave keeps the record as it was.
+    /// Adds the packs of the user record in the order they were obtained. The first pack that cannot be added
+    /// (unknown to this build's pack table, or broken) ends it: a pack item's number is its place among the pack
+    /// items added before it, so every pack after a missing one would show other items under the numbers saved
+    /// stages use. The names all stay in the record, so a build that has the pack again brings every one back;
+    /// the player is told once what is missing.
     /// </summary>
     private void AddOwnedPacks()
     {
-        foreach (string pack in GotItemSetList.ToArray())
+        for (int i = 0; i < GotItemSetList.Count; i++)
         {
+            string pack = GotItemSetList[i];
             try
             {
                 AddPayedItem(pack);
@@ -109,7 +125,14 @@ public partial class DataManager
             catch (Exception e) when (e is KeyNotFoundException or InvalidDataException)
             {
                 _leftSomethingOut = true;
-                Log.Error("Catalogue", $"The owned pack \"{pack}\" could not be added ({e.Message}); it is left out, the other packs are added.");
+                int after = GotItemSetList.Count - i - 1;
+                Log.Error("Catalogue", $"The owned pack \"{pack}\" could not be added ({e.Message}); it and the {after} pack(s) obtained after it are left out, so every item keeps its number.");
+                bool missing = !ShopDataDictionary.ContainsKey(pack);
+                PlayerNotices.Of(World.Current)?.TellOnceEver(
+                    (missing ? "missing pack " : "broken pack ") + pack,
+                    missing ? "Alert_PackMissing" : "Alert_OwnedPackFailed",
+                    NoticeWord.Name(pack));
+                return;
             }
         }
     }

@@ -1,14 +1,17 @@
 using System.Numerics;
 using Class;
 using Easel.Core;
+using Easel.Input;
+using Easel.Platform;
 using Easel.UI;
 using Manager;
 
 /// <summary>
 /// The title scene's start button: pulses its scale by a fixed step every frame between its two turning points,
-/// and tells the start-up manager when it is tapped. It is the only thing that moves on the title, so it is lifted:
-/// each pulse frame draws it alone over the kept pixels of what lies around it instead of drawing the background
-/// under it again. Main thread only.
+/// and tells the start-up manager when it is tapped, or when Enter or Space goes down (the title takes a tap
+/// anywhere, so a key anywhere starts too). It is the only thing that moves on the title, so it is lifted: each
+/// pulse frame draws it alone over the kept pixels of what lies around it instead of drawing the background under
+/// it again. Main thread only.
 /// </summary>
 [RequireComponent(typeof(Lifted))]
 public class StartButton : ViewController
@@ -34,6 +37,16 @@ public class StartButton : ViewController
             return;
         _tapped = true;
         manager.onClick();
+    }
+
+    protected override void OnEnable() => World.EventSystem.KeyDown += OnKeyDown;
+
+    protected override void OnDisable() => World.EventSystem.KeyDown -= OnKeyDown;
+
+    private void OnKeyDown(Key key, KeyModifiers modifiers)
+    {
+        if (key is Key.Enter or Key.Space && modifiers == KeyModifiers.None)
+            onClick();
     }
 
     protected override void OnUpdate()

@@ -2,6 +2,7 @@ using Data;
 using Easel.Core;
 using Easel.Serialization;
 using Easel.Storage;
+using UI.Play_View;
 
 namespace Manager;
 
@@ -14,7 +15,13 @@ public static class SaveManager
 {
     public const string UserKey = "User";
     public const string SaveKey = "Save";
+
+    /// <summary>The side record of the autosave: the shapes of its items, beside "Save".</summary>
+    public const string ShapesKey = "SaveShapes";
     public const int SlotCount = 10;
+
+    private const string AutosaveUnreadable = "Alert_AutosaveUnreadable";
+    private const string SlotUnreadable = "Alert_SlotUnreadable";
 
     /// <summary>Stores the unlock state as the user record under "User".</summary>
     public static void SaveUserData(int AdsCount, IEnumerable<KeyValuePair<string, List<string>>> ADsItemData, IEnumerable<string> PayedSetData)
@@ -29,10 +36,16 @@ public static class SaveManager
     /// The user record is left as stored when the start-up never got as far as reading it, so a catalogue that
     /// failed early cannot wipe the player's progress. A failure propagates; the old file stays intact.
     /// </summary>
-    public static void SaveSession(DataFile stage, DataManager progress)
+    public static void SaveSession(DataFile stage, DataManager progress, StageShapes? shapes = null)
     {
         var settings = World.Current.Settings;
         settings.SetString(SaveKey, EncodeStage(stage));
+        // In the same write as the stage, so the two can never disagree after a crash. A stage all at catalogue
+        // shape needs none, and a stale one must not stay behind.
+        if (shapes == null || shapes.AllCatalogue)
+            settings.DeleteKey(ShapesKey);
+        else
+            settings.SetString(ShapesKey, ShapeRecord.Format(stage, shapes));
         if (progress.UserDataRead)
             settings.SetString(UserKey, UserRecord.Format(progress.AdsCount, progress.WasGotAdsItemList, progress.GotItemSetList));
         settings.Save();
@@ -63,11 +76,16 @@ public static class SaveManager
         }
         catch (FormatException)
         {
-            UnreadableData.Keep(world.DataFolder, SaveKey, System.Text.Encoding.UTF8.GetBytes(text), "The autosave", "it is not Base64");
+            UnreadableData.Keep(world.DataFolder, SaveKey, System.Text.Encoding.UTF8.GetBytes(text), "The autosave", "it is not Base64",
+                AutosaveUnreadable);
             return null;
         }
-        return ReadStage(bytes, world.DataFolder, SaveKey, "The autosave");
+        return ReadStage(bytes, world.DataFolder, SaveKey, "The autosave", AutosaveUnreadable);
     }
+
+    /// <summary>The shapes stored beside the autosave for <paramref name="stage"/>, the stage read from it.</summary>
+    public static StageShapes LoadPlayShapes(DataFile stage) =>
+        ShapeRecord.Read(World.Current.Settings.GetString(ShapesKey), stage, "the autosave");
 
     /// <summary>
     /// Keeps the stored autosave text in a backup named after its content (once, however often this runs), before
@@ -86,13 +104,60 @@ public static class SaveManager
     /// <paramref name="SaveNum"/>. The slot file is replaced in one step: a failure leaves the previous save intact
     /// and propagates to the caller.
     /// </summary>
-    public static void SaveData(DataFile data, int SaveNum, byte[] screenCapture)
+    public static void SaveData(DataFile data, int SaveNum, byte[] screenCapture) => SaveData(data, SaveNum, screenCapture, null);
+
+    /// <summary>
+    /// <see cref="SaveData(DataFile, int, byte[])"/>, and the items' shapes in a small file beside the slot, written
+    /// after it: when the slot's write fails the old pair stays as it was, and when only the shapes' write fails the
+    /// new slot reads with catalogue shapes, as the fingerprint no longer fits (the failure still propagates).
+    /// </summary>
+    public static void SaveData(DataFile data, int SaveNum, byte[] screenCapture, StageShapes? shapes)
     {
         ArgumentNullException.ThrowIfNull(data);
         string path = SlotPath(SaveNum);
         data.ImageByte = screenCapture;
-        AtomicFile.WriteAllBytes(path, DataFileFormat.Write(data));
+        using var buffer = StreamOf(data);
+        AtomicFile.WriteAllBytes(path, buffer.ToArray());
+        var side = ShapesPath(SaveNum);
+        if (shapes == null || shapes.AllCatalogue)
+        {
+            if (File.Exists(side))
+                File.Delete(side);
+            return;
+        }
+        AtomicFile.WriteAllBytes(side, System.Text.Encoding.UTF8.GetBytes(ShapeRecord.Format(data, shapes)));
     }
+
+    /// <summary>The shapes stored beside slot <paramref name="SaveNum"/> for <paramref name="stage"/>, the stage read from it.</summary>
+    public static StageShapes LoadSlotShapes(int SaveNum, DataFile stage)
+    {
+        var path = ShapesPath(SaveNum);
+        if (!File.Exists(path))
+            return StageShapes.None;
+        try
+        {
+            using var file = RegularFile.OpenRead(path);
+            if (file.Length > MaxShapesBytes)
+            {
+                Log.Warning(UnreadableData.Source, $"The shapes of slot {SaveNum} ('{path}') are {file.Length} bytes, too many to be ours; its items show at their catalogue shape.");
+                return StageShapes.None;
+            }
+            var bytes = new byte[file.Length];
+            file.ReadExactly(bytes);
+            return ShapeRecord.Read(System.Text.Encoding.UTF8.GetString(bytes), stage, $"slot {SaveNum}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(UnreadableData.Source, $"The shapes of slot {SaveNum} ('{path}') could not be read ({e.Message}); its items show at their catalogue shape.");
+            return StageShapes.None;
+        }
+    }
+
+    /// <summary>The side file of slot <paramref name="SaveNum"/>: the slot's file name with ".shapes" in place of ".sav".</summary>
+    public static string ShapesPath(int SaveNum) => Path.ChangeExtension(SlotPath(SaveNum), ".shapes");
+
+    // Ten thousand items at a few dozen bytes each; anything larger is no side record of ours.
+    private const int MaxShapesBytes = 1 << 20;
 
     /// <summary>The stage saved in slot <paramref name="SaveNum"/>, or none for an empty or unreadable slot.</summary>
     public static DataFile? LoadData(int SaveNum)
@@ -103,7 +168,7 @@ public static class SaveManager
         byte[]? bytes;
         try
         {
-            bytes = ReadSlotFile(path);
+            bytes = ReadSlotFile(path, SaveNum);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -112,13 +177,18 @@ public static class SaveManager
         }
         if (bytes == null)
             return null;
-        return ReadStage(bytes, World.Current.DataFolder, Path.GetFileName(path), $"Slot {SaveNum} ('{path}')");
+        return ReadStage(bytes, World.Current.DataFolder, Path.GetFileName(path), $"Slot {SaveNum} ('{path}')", SlotUnreadable,
+            SlotWord(SaveNum));
     }
 
     /// <summary>Deletes slot <paramref name="SaveNum"/>'s file and empties its record; nothing at all when there is no file.</summary>
     public static void DeleteData(int SaveNum)
     {
         string path = SlotPath(SaveNum);
+        var shapes = ShapesPath(SaveNum);
+        // A side file left without its slot is no one's; it goes too.
+        if (File.Exists(shapes))
+            File.Delete(shapes);
         if (!File.Exists(path))
             return;
         File.Delete(path);
@@ -140,19 +210,46 @@ public static class SaveManager
 
     private static string EncodeStage(DataFile data)
     {
-        using var buffer = new MemoryStream();
-        DataFileFormat.Write(data, buffer);
-        // The buffer's spare capacity is encoded too; readers stop at the stream's end record.
-        return Convert.ToBase64String(buffer.GetBuffer());
+        using var buffer = StreamOf(data);
+        // The buffer's spare capacity is encoded too; readers stop at the stream's end record. Never more of it
+        // than a reader takes, though.
+        var stored = buffer.GetBuffer().AsSpan(0, (int)Math.Min(buffer.Capacity, NrbfReader.MaxStreamBytes));
+        return Convert.ToBase64String(stored);
     }
 
-    private static byte[]? ReadSlotFile(string path)
+    /// <summary>
+    /// The record stream of <paramref name="data"/>, read back once before it is stored: what the reader would
+    /// refuse must never replace a save it can read. Throws <see cref="SaveTooLargeException"/> for such a stage.
+    /// </summary>
+    private static MemoryStream StreamOf(DataFile data)
+    {
+        var buffer = new MemoryStream();
+        try
+        {
+            DataFileFormat.Write(data, buffer);
+            DataFileFormat.Read(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+            return buffer;
+        }
+        catch (StoredDataException e)
+        {
+            buffer.Dispose();
+            throw new SaveTooLargeException($"The stage cannot be saved in a form it can be read back from: {e.Message}", e);
+        }
+    }
+
+    // The save page numbers its slots from 1.
+    private static NoticeWord SlotWord(int SaveNum) => NoticeWord.Name((SaveNum + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private static byte[]? ReadSlotFile(string path, int SaveNum)
     {
         using var file = RegularFile.OpenRead(path);
         // A file longer than the reader accepts is refused before it is read into memory.
-        if (file.Length > NrbfReader.MaxStreamBytes)
+        var length = file.Length;
+        if (length > NrbfReader.MaxStreamBytes)
         {
-            UnreadableData.KeepFile(path, $"Slot file '{path}'", $"it is {file.Length} bytes, more than the {NrbfReader.MaxStreamBytes} a save may have");
+            file.Dispose();
+            UnreadableData.KeepFile(path, $"Slot file '{path}'", $"it is {length} bytes, more than the {NrbfReader.MaxStreamBytes} a save may have",
+                SlotUnreadable, SlotWord(SaveNum));
             return null;
         }
         var bytes = new byte[file.Length];
@@ -160,7 +257,7 @@ public static class SaveManager
         return bytes;
     }
 
-    private static DataFile? ReadStage(byte[] bytes, string folder, string backupName, string what)
+    private static DataFile? ReadStage(byte[] bytes, string folder, string backupName, string what, string term, params NoticeWord[] words)
     {
         try
         {
@@ -168,7 +265,7 @@ public static class SaveManager
         }
         catch (StoredDataException e)
         {
-            UnreadableData.Keep(folder, backupName, bytes, what, e.Message);
+            UnreadableData.Keep(folder, backupName, bytes, what, e.Message, term, words);
             return null;
         }
     }

@@ -6,17 +6,22 @@ namespace Manager;
 
 /// <summary>
 /// Keeps stored data that the game could not read in a backup file beside the game's other files before anything
-/// can overwrite it, and logs what happened. The backup is named after the data's content, so the same damaged
-/// data read at every start is kept once. Main thread only.
+/// can overwrite it, logs what happened and tells the player, in the play scene, what could not be read and which
+/// folder holds its copy. The backup is named after the data's content, so the same damaged data read at every
+/// start is kept, and told, once. Main thread only.
 /// </summary>
 internal static class UnreadableData
 {
     public const string Source = "SaveManager";
 
-    /// <summary>Logs <paramref name="what"/> and <paramref name="reason"/> and keeps a copy of <paramref name="bytes"/>.</summary>
-    public static void Keep(string folder, string name, byte[] bytes, string what, string reason)
+    /// <summary>
+    /// Logs <paramref name="what"/> and <paramref name="reason"/>, keeps a copy of <paramref name="bytes"/> and, when
+    /// the copy is new, tells the player <paramref name="term"/> with <paramref name="words"/> and the folder.
+    /// </summary>
+    public static void Keep(string folder, string name, byte[] bytes, string what, string reason, string term, params NoticeWord[] words)
     {
-        Backup(Path.Combine(folder, $"{name}.unreadable-{Hash(bytes)}"), backup => AtomicFile.WriteAllBytes(backup, bytes), what, reason);
+        var backup = Path.Combine(folder, $"{name}.unreadable-{Hash(bytes)}");
+        Backup(backup, () => AtomicFile.WriteAllBytes(backup, bytes), what, reason, term, words);
     }
 
     /// <summary>
@@ -37,26 +42,37 @@ internal static class UnreadableData
         }
     }
 
-    /// <summary>Like <see cref="Keep"/> for a file too large to read: the file is copied as it is.</summary>
-    public static void KeepFile(string path, string what, string reason)
+    /// <summary>
+    /// Like <see cref="Keep"/> for a file too large to read: the file itself is renamed aside. A copy could take
+    /// as much room again as the file, and the disk may not have it.
+    /// </summary>
+    public static void KeepFile(string path, string what, string reason, string term, params NoticeWord[] words)
     {
         var info = new FileInfo(path);
-        Backup($"{path}.unreadable-{info.Length}-{info.LastWriteTimeUtc.Ticks}", backup => File.Copy(path, backup), what, reason);
+        var backup = $"{path}.unreadable-{info.Length}-{info.LastWriteTimeUtc.Ticks}";
+        Backup(backup, () => File.Move(path, backup), what, reason, term, words);
     }
 
     private static string Hash(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes))[..12];
 
-    private static void Backup(string backup, Action<string> write, string what, string reason)
+    private static void Backup(string backup, Action write, string what, string reason, string term, NoticeWord[] words)
     {
+        var notices = PlayerNotices.Of(World.Current);
         try
         {
-            if (!File.Exists(backup))
-                write(backup);
+            if (File.Exists(backup))
+            {
+                Log.Error(Source, $"{what} could not be read ({reason}); it is treated as none and was kept as '{backup}' before.");
+                return;
+            }
+            write();
             Log.Error(Source, $"{what} could not be read ({reason}); it is treated as none and kept as '{backup}'.");
+            notices?.Tell(term, [.. words, NoticeWord.Name(Path.GetDirectoryName(backup)!)]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error(Source, $"{what} could not be read ({reason}) and no backup could be written to '{backup}': {e.Message}");
+            notices?.Tell("Alert_UnreadableNotKept", NoticeWord.Term(WriteFailure.ReasonTerm(e)));
         }
     }
 }

@@ -10,11 +10,16 @@ public static class WriteFailure
     private const int WindowsHandleDiskFull = 39;
     private const int WindowsWriteProtect = 19;
 
-    /// <summary>The term of the reason <paramref name="e"/> stands for: disk full, no permission, read-only, or a plain failure.</summary>
+    /// <summary>
+    /// The term of the reason <paramref name="e"/> stands for: disk full, no permission, read-only, a picture too
+    /// large to save, or a plain failure.
+    /// </summary>
     public static string ReasonTerm(Exception e)
     {
         if (e is UnauthorizedAccessException)
             return "Reason_NoPermission";
+        if (e is SaveTooLargeException)
+            return "Reason_TooLarge";
         var code = OperatingSystem.IsWindows() ? e.HResult & 0xFFFF : e.HResult;
         return code switch
         {

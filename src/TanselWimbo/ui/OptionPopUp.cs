@@ -27,6 +27,10 @@ public class OptionPopUp : DefaultPopUp
     [SceneField]
     public Dropdown? LanguageDropdown;
 
+    /// <summary>The build's version in small type under the keys, for a player telling us which one they have.</summary>
+    [SceneField]
+    public Text? VersionText;
+
     public void onBGMButton()
     {
         SoundManager.Instance.SetBGM();
@@ -60,6 +64,8 @@ public class OptionPopUp : DefaultPopUp
         var localization = World.Localization;
         int index = Math.Max(0, IndexOf(localization.LanguageNames, localization.CurrentLanguage));
         LanguageDropdown?.SetValueWithoutNotify(index);
+        if (VersionText != null)
+            VersionText.Value = $"{TanselWimbo.GameWorld.Title} {World.Options.Product.Version}";
     }
 
     protected override void OnStart()

@@ -21,9 +21,10 @@ public class NrbfReaderRefusalTests
     public void Lists_are_read_up_to_the_entry_limit(int capacity, bool readable)
     {
         var list = new StoredList(SampleGraphs.Item.AsObjectType(), [SampleGraphs.ItemOf("only", 1)], capacity, 1);
-        byte[] stream = NrbfWriter.Write(SampleGraphs.NodeOf("root", null, list, null));
+        byte[] stream = Unchecked(SampleGraphs.NodeOf("root", null, list, null));
 
         AssertReadable(stream, readable);
+        AssertWritable(SampleGraphs.NodeOf("root", null, list, null), readable);
     }
 
     [Theory]
@@ -31,9 +32,10 @@ public class NrbfReaderRefusalTests
     [InlineData(NrbfReader.MaxByteArrayBytes + 1, false)]
     public void Byte_arrays_are_read_up_to_the_size_limit(int length, bool readable)
     {
-        byte[] stream = NrbfWriter.Write(SampleGraphs.NodeOf("root", null, null, new byte[length]));
+        byte[] stream = Unchecked(SampleGraphs.NodeOf("root", null, null, new byte[length]));
 
         AssertReadable(stream, readable);
+        AssertWritable(SampleGraphs.NodeOf("root", null, null, new byte[length]), readable);
     }
 
     [Theory]
@@ -77,6 +79,17 @@ public class NrbfReaderRefusalTests
 
         Assert.Throws<StoredDataException>(() => NrbfReader.Read(NrbfWriter.Write(new StoredObject(other, 7)), SampleGraphs.Schema));
         Assert.Throws<StoredDataException>(() => NrbfReader.Read(NrbfWriter.Write(SampleGraphs.ItemOf("not a node", 1)), SampleGraphs.Schema));
+    }
+
+    // The writer refuses what the reader would; a stream beyond the limits has to be made without its checks.
+    private static byte[] Unchecked(StoredObject root) => new NrbfGraphWriter(checkLimits: false).Write(root).ToArray();
+
+    private static void AssertWritable(StoredObject root, bool writable)
+    {
+        if (writable)
+            NrbfWriter.Write(root);
+        else
+            Assert.Throws<StoredDataException>(() => NrbfWriter.Write(root, Stream.Null));
     }
 
     private static byte[] Malformed(string name)

@@ -1,5 +1,5 @@
 using Easel.Storage;
-using Easel.Testing;
+using TestSupport;
 
 namespace Easel.Tests.Storage;
 
@@ -24,6 +24,8 @@ public class StoredSettingsTests : IDisposable
         { "a file that breaks off", "{\"User\":\"3//\",\"Save\":\"AA", ["User"], true },
         { "no object", "[\"User\",\"3//\"]", [], true },
         { "not JSON at all", "garbage", [], true },
+        { "the autosave stored twice", "{\"Save\":\"AAA=\",\"User\":\"3//\",\"Save\":\"BBB=\"}", ["User", "Save"], true },
+        { "a list nested 100 000 deep before the rest", "{\"Deep\":" + new string('[', 100_000) + new string(']', 100_000) + ",\"User\":\"3//\",\"Save\":\"AAA=\"}", ["User", "Save"], true },
     };
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Easel.Storage;
 using Manager;
 using TanselWimbo.Tests.persistence;
+using TestSupport;
 using UI.PopUp;
 
 namespace TanselWimbo.Tests.stage;
@@ -90,7 +91,7 @@ public class AutosaveTests
         var folder = Directory.CreateTempSubdirectory("tw-readonly").FullName;
         try
         {
-            if (!Easel.Testing.SpecialFiles.MakeUnwritable(folder))
+            if (!SpecialFiles.MakeUnwritable(folder))
                 return;
             using var play = new PlayScene(folder);
             play.Place("Sticker", 1);
@@ -103,7 +104,7 @@ public class AutosaveTests
         }
         finally
         {
-            Easel.Testing.SpecialFiles.MakeWritable(folder);
+            SpecialFiles.MakeWritable(folder);
             Directory.Delete(folder, recursive: true);
         }
     }
@@ -143,7 +144,9 @@ public class AutosaveTests
             case "add a text":
                 play.Hub.OnPopUpBtn("TextPopUp");
                 h.Advance(0.8);
-                h.Get<UI.PopUp.TextPopUp>("UICanvas/TextPopUp").onAddButton();
+                var popUp = h.Get<UI.PopUp.TextPopUp>("UICanvas/TextPopUp");
+                popUp.TextObject!.Value = "Hi";
+                popUp.onAddButton();
                 h.Step();
                 break;
             case "reset":

@@ -31,6 +31,17 @@ public class OptionPopUpTests
         Assert.Empty(play.Errors);
     }
 
+    [Fact]
+    public void The_options_name_the_version_and_commit_of_the_build()
+    {
+        using var play = new PlayScene();
+
+        var options = Open(play);
+
+        Assert.Equal($"Tansel Wimbo! {GameWorld.Product.Version}", options.VersionText!.Value);
+        Assert.Matches(@"^Tansel Wimbo! \d+\.\d+\.\d+", options.VersionText.Value);
+    }
+
     [Theory]
     [InlineData(MusicSwitch)]
     [InlineData(EffectSwitch)]
