@@ -8,7 +8,7 @@ namespace Easel.Rendering;
 /// <summary>
 /// What the renderer keeps between frames: one image per sprite (a sprite over part of a texture gets its own
 /// subset, so tiling and nine-slicing see only its pixels; Skia keeps the mipmaps of each image it has sampled
-/// while the image lives) and one colour filter per tint, both kept through the renderer's
+/// while the image lives) and one colour filter per tint, all kept through the renderer's
 /// <see cref="NativeObjects"/>, which frees them at its end. Main thread only.
 /// </summary>
 internal sealed class RenderCache(NativeObjects native)
@@ -65,10 +65,10 @@ internal sealed class RenderCache(NativeObjects native)
         if (_brightenings.Count >= MaxTints)
         {
             foreach (var f in _brightenings.Values)
-                f.Dispose();
+                native.Free(f);
             _brightenings.Clear();
         }
-        filter = SKColorFilter.CreateLighting(key.Item1, key.Item2);
+        filter = native.Keep(SKColorFilter.CreateLighting(key.Item1, key.Item2));
         _brightenings[key] = filter;
         return filter;
     }
