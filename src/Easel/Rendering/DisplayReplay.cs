@@ -17,6 +17,9 @@ internal sealed class DisplayReplay(RenderCache cache, SKPaint paint)
 
     public void ResetCount() => GraphicsDrawn = 0;
 
+    /// <summary>Leaves the last <paramref name="drawn"/> graphics out of the count (drawn somewhere else than the frame).</summary>
+    public void Uncount(int drawn) => GraphicsDrawn -= drawn;
+
     /// <summary>
     /// Draws entries <paramref name="from"/> up to (not including) <paramref name="to"/> that reach
     /// <paramref name="cull"/> (the caller clips the canvas to it), under the clips open at <paramref name="from"/>.

@@ -3,15 +3,20 @@ using SkiaSharp;
 namespace Easel.Rendering;
 
 /// <summary>
-/// Which parts of a kept layer no longer show what they should, in square tiles: marking is cheap, and a frame
-/// draws again only the stale tiles it is about to show, so a large stale part that no change reaches (the place of
-/// a panel over the stage, say) costs nothing.
+/// Which parts of a kept layer do not hold what they should yet, in square tiles: stale ones must be drawn again,
+/// and, for a layer that starts from the frame on screen, the rest still have their pixels only on the screen.
+/// Marking is cheap, and a frame deals only with the tiles it is about to show, so a large part that no change
+/// reaches (the place of a panel over the stage, say) costs nothing.
 /// </summary>
 internal sealed class StaleTiles
 {
     public const int Side = 32;
 
-    private readonly bool[] _stale;
+    private const byte Fresh = 0;
+    private const byte Stale = 1;
+    private const byte OnScreen = 2;
+
+    private readonly byte[] _state;
     private readonly int _columns;
     private readonly int _rows;
     private readonly SKRectI _screen;
@@ -21,12 +26,20 @@ internal sealed class StaleTiles
     {
         _columns = (width + Side - 1) / Side;
         _rows = (height + Side - 1) / Side;
-        _stale = new bool[_columns * _rows];
+        _state = new byte[_columns * _rows];
         _screen = new SKRectI(0, 0, width, height);
     }
 
     public bool Any => _count > 0;
 
+    /// <summary>Every tile's pixels are on the screen, none in the layer yet.</summary>
+    public void AllOnScreen()
+    {
+        Array.Fill(_state, OnScreen);
+        _count = _state.Length;
+    }
+
+    /// <summary>Marks the tiles that <paramref name="rect"/> reaches as to be drawn again.</summary>
     public void Mark(SKRectI rect)
     {
         if (!Span(rect, out var left, out var top, out var right, out var bottom))
@@ -35,16 +48,19 @@ internal sealed class StaleTiles
         {
             for (var column = left; column <= right; column++)
             {
-                ref var tile = ref _stale[row * _columns + column];
-                if (!tile)
+                ref var tile = ref _state[row * _columns + column];
+                if (tile == Fresh)
                     _count++;
-                tile = true;
+                tile = Stale;
             }
         }
     }
 
-    /// <summary>Adds the stale tiles that <paramref name="rect"/> reaches to <paramref name="into"/>, a row's run at a time, and counts them fresh.</summary>
-    public void Take(SKRectI rect, DamageRegion into)
+    /// <summary>
+    /// Adds the tiles that <paramref name="rect"/> reaches and that are to be drawn again to <paramref name="stale"/>,
+    /// and those still on the screen to <paramref name="onScreen"/>, and counts them all fresh.
+    /// </summary>
+    public void Take(SKRectI rect, List<SKRectI> stale, List<SKRectI> onScreen)
     {
         if (_count == 0 || !Span(rect, out var left, out var top, out var right, out var bottom))
             return;
@@ -52,16 +68,13 @@ internal sealed class StaleTiles
         {
             for (var column = left; column <= right; column++)
             {
-                if (!_stale[row * _columns + column])
+                ref var tile = ref _state[row * _columns + column];
+                if (tile == Fresh)
                     continue;
-                var start = column;
-                while (column <= right && _stale[row * _columns + column])
-                {
-                    _stale[row * _columns + column] = false;
-                    _count--;
-                    column++;
-                }
-                into.Add(new SKRectI(start * Side, row * Side, column * Side, (row + 1) * Side));
+                var into = tile == Stale ? stale : onScreen;
+                tile = Fresh;
+                _count--;
+                into.Add(SKRectI.Intersect(new SKRectI(column * Side, row * Side, (column + 1) * Side, (row + 1) * Side), _screen));
             }
         }
     }

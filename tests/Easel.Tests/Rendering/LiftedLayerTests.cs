@@ -253,6 +253,49 @@ public sealed class LiftedLayerTests
         }
     }
 
+    // A deep stack under the item, inside a mask like the stage's: opaque pictures (some shrunk, so drawn from
+    // mipmaps), a turned one across tile edges and see-through ones. Each stale tile is drawn from the topmost
+    // picture that covers it opaquely, so the pick-up draws a few graphics per tile, not the whole stack.
+    [Fact]
+    public void A_pick_up_over_a_deep_stack_draws_only_what_shows_above_the_opaque_covers_and_equals_a_full_redraw()
+    {
+        using var scene = new RenderScene();
+        var box = scene.Box("Stage", 40, 200, 640, 900);
+        box.AddComponent<RectMask>();
+        var small = TestSprites.Checker(16);
+        var large = TestSprites.Checker(256);
+        for (var i = 0; i < 150; i++)
+        {
+            var sprite = i % 3 == 0 ? large : small;
+            var tint = i % 5 == 4 ? new Color(0.2f, 0.9f, 0.4f, 0.6f) : new Color(1, 1 - i / 150f, i / 150f);
+            scene.Picture(200 + (i % 7) * 9, 300 + (i % 5) * 11, 180 + (i % 4) * 7, 170, sprite, tint, parent: box);
+        }
+        var turned = scene.Picture(250, 320, 120, 40, small, new Color(0.9f, 0.3f, 0.9f), parent: box);
+        turned.Transform.Rotation = 12f;
+        var item = scene.Picture(230, 330, 150, 130, small, new Color(1f, 0.8f, 0.2f), parent: box);
+        scene.Picture(180, 280, 300, 60, tint: new Color(0, 0, 0, 0.3f), parent: box);
+        var renderer = scene.World.Renderer;
+        using var frames = new Frames(scene.World, onSurface: true);
+        renderer.RenderChanges(frames.Kept, _screen);
+
+        Lift(item.SceneObject);
+        item.Transform.AnchoredPosition += new Vector2(25, 30);
+        scene.Harness.Step();
+        renderer.RenderChanges(frames.Kept, _screen);
+
+        Assert.True(renderer.LastFrameWasLayered);
+        frames.AssertKeptEqualsWhole("picked up");
+        // The whole stack in each of the thirty-odd tiles under the item would be some 4 500 graphics.
+        Assert.InRange(renderer.LastGraphicsMended, 1, 1500);
+        for (var i = 0; i < 4; i++)
+        {
+            item.Transform.AnchoredPosition += new Vector2(-40, 15);
+            scene.Harness.Step();
+            renderer.RenderChanges(frames.Kept, _screen);
+            frames.AssertKeptEqualsWhole($"dragged {i}");
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
