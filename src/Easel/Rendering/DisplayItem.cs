@@ -7,8 +7,9 @@ namespace Easel.Rendering;
 /// <summary>
 /// One entry of a frame's display list. A graphic carries everything its pixels depend on besides its own look
 /// (counted by <see cref="Graphic.LookVersion"/>): its device matrix, the alpha of the groups above it, its
-/// rectangle, and the window pixels it covers after masks. A clip carries its mask's matrix and rectangle, the
-/// pixels it lets through, and where its end stands, so a replay can step over all of it at once.
+/// rectangle, and the window pixels it covers after masks. A clip (a mask's, or a root canvas's, which clips to the
+/// game's frame) carries its object's matrix and rectangle, the pixels it lets through, and where its end stands,
+/// so a replay can step over all of it at once.
 /// </summary>
 internal readonly record struct DisplayItem(
     DisplayKind Kind, Component? Source, SKMatrix Device, float Alpha, long Look, Rect Rect, SKRectI Bounds, int End)
@@ -16,7 +17,8 @@ internal readonly record struct DisplayItem(
     public static DisplayItem ForGraphic(Graphic graphic, SKMatrix device, float alpha, SKRectI bounds) =>
         new(DisplayKind.Graphic, graphic, device, alpha, graphic.LookVersion, graphic.Transform.Rect, bounds, -1);
 
-    public static DisplayItem ForClip(RectMask mask, SKMatrix device, SKRectI bounds) =>
+    /// <summary>A clip to the rectangle of <paramref name="mask"/>'s object (a mask, or a root canvas).</summary>
+    public static DisplayItem ForClip(Component mask, SKMatrix device, SKRectI bounds) =>
         new(DisplayKind.Clip, mask, device, 1f, 0, mask.Transform.Rect, bounds, -1);
 
     public static readonly DisplayItem ClipEnd = new(DisplayKind.EndClip, null, SKMatrix.Identity, 1f, 0, default, SKRectI.Empty, -1);

@@ -80,7 +80,9 @@ internal sealed class SceneCollector
         var lifted = lifts != null && AsksToBeLifted(o);
         // What a lifted subtree inherits is what reached this object, before its own group and mask.
         var (alphaIn, clipIn) = (alpha, clip);
-        RectMask? mask = null;
+        // A root canvas clips like a mask: its rectangle is the game's frame, and whatever reaches past it (a stage
+        // taller than the screen, a bin parked below it) stays out of the letterbox of any window shape.
+        Component? mask = o.Parent == null ? o.GetComponent<Canvas>() : null;
         foreach (var c in o.ComponentList)
         {
             if (c is CanvasGroup { Enabled: true } group)
