@@ -1,4 +1,5 @@
 using Easel.Core;
+using SkiaSharp;
 
 namespace Easel.Rendering;
 
@@ -16,8 +17,17 @@ internal sealed class FrameDiff
     /// Adds what changed between the two lists to <paramref name="damage"/>. False when entries that stay changed
     /// their drawing order, which only a whole redraw gets right.
     /// </summary>
-    public bool FindDamage(List<DisplayItem> previous, List<DisplayItem> current, DamageRegion damage)
+    public bool FindDamage(List<DisplayItem> previous, List<DisplayItem> current, DamageRegion damage) =>
+        FindDamage(previous, current, damage, 0, 0);
+
+    /// <summary>
+    /// <see cref="FindDamage(List{DisplayItem}, List{DisplayItem}, DamageRegion)"/>, and notes into
+    /// <see cref="BelowDamage"/> the part of it that entries before <paramref name="belowBefore"/> in the previous
+    /// list or before <paramref name="belowNow"/> in the current one make.
+    /// </summary>
+    public bool FindDamage(List<DisplayItem> previous, List<DisplayItem> current, DamageRegion damage, int belowBefore, int belowNow)
     {
+        BelowDamage.Clear();
         _previousIndex.Clear();
         _previousSeen.Clear();
         for (var i = 0; i < previous.Count; i++)
@@ -27,13 +37,14 @@ internal sealed class FrameDiff
             _previousSeen.Add(previous[i].Source == null);
         }
         var lastIndex = -1;
-        foreach (var now in current)
+        for (var i = 0; i < current.Count; i++)
         {
+            var now = current[i];
             if (now.Source == null)
                 continue;
             if (!_previousIndex.TryGetValue(now.Source, out var index))
             {
-                damage.Add(now.Bounds);
+                Add(damage, now.Bounds, i < belowNow);
                 continue;
             }
             if (index < lastIndex)
@@ -43,15 +54,25 @@ internal sealed class FrameDiff
             var before = previous[index];
             if (before.LooksLike(now))
                 continue;
-            damage.Add(before.Bounds);
-            damage.Add(now.Bounds);
+            Add(damage, before.Bounds, index < belowBefore);
+            Add(damage, now.Bounds, i < belowNow);
         }
         for (var i = 0; i < previous.Count; i++)
         {
             if (!_previousSeen[i])
-                damage.Add(previous[i].Bounds);
+                Add(damage, previous[i].Bounds, i < belowBefore);
         }
         return true;
+    }
+
+    /// <summary>The damage the last <see cref="FindDamage(List{DisplayItem}, List{DisplayItem}, DamageRegion, int, int)"/> found below.</summary>
+    public List<SKRectI> BelowDamage { get; } = new();
+
+    private void Add(DamageRegion damage, SKRectI bounds, bool below)
+    {
+        damage.Add(bounds);
+        if (below && !bounds.IsEmpty)
+            BelowDamage.Add(bounds);
     }
 
     /// <summary>

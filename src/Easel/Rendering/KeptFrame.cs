@@ -106,7 +106,10 @@ internal sealed class KeptFrame
         else
         {
             _collector.Collect(_world, size, RenderLayers.All, fitToTarget: false, noteLifts: true, _current);
-            full |= !_diff.FindDamage(_previous.Items, _current.Items, _damage);
+            // What the kept layer holds: what lies below the first lifted subtree, or, for a layer still to be
+            // taken from the screen, all of the last frame.
+            var belowBefore = layerFits ? _previous.FirstLift : _previous.Count;
+            full |= !_diff.FindDamage(_previous.Items, _current.Items, _damage, belowBefore, _current.FirstLift);
             layered = _current.Lifts.Count > 0 && PrepareLayer(canvas, size, background, context, full, layerFits);
             if (!layered)
                 FreeLayer();
@@ -419,7 +422,7 @@ internal sealed class KeptFrame
         }
         if (fromScreen)
             layer.Stale.AllOnScreen();
-        foreach (var r in _damage.Rectangles)
+        foreach (var r in _diff.BelowDamage)
             layer.Stale.Mark(r);
         MarkBelowChanges(wasLayered ? _previous.FirstLift : _previous.Count);
         return true;

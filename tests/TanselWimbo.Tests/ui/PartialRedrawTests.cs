@@ -79,6 +79,34 @@ public class PartialRedrawTests
     }
 
     [Fact]
+    public void Turning_an_item_by_its_corner_handle_redraws_like_full_frames_with_the_item_lifted()
+    {
+        using var play = new PlayScene();
+        for (var i = 1; i <= 6; i++)
+            play.Place(i % 2 == 0 ? "Sticker" : "Deco", i);
+        var item = play.Place("Sticker", 3);
+        var h = play.Harness;
+        var centre = play.ScreenOf(item.SceneObject);
+        h.Tap(centre);
+        h.Step(2);
+        var handle = h.ScreenCenterOf("SelectionCanvas/Selection/Handle");
+        var arm = handle - centre;
+        var steps = new List<(string Name, Action Act)>
+        {
+            ("press the handle", () => h.Press(handle)),
+            ("turn", () => h.Move(centre + (arm * 1.1f))),
+            ("turn on", () => h.Move(centre + (new Vector2(-arm.Y, arm.X) * 0.8f))),
+            ("turn further", () => h.Move(centre + (new Vector2(-arm.Y, arm.X) * 1.3f))),
+            ("let go", () => h.Release(centre + (new Vector2(-arm.Y, arm.X) * 1.3f))),
+            ("settle", () => h.Step(20)),
+        };
+        var layered = 0;
+        AssertPartsEqualWhole(h, steps, onFrame: renderer => layered += renderer.LastFrameWasLayered ? 1 : 0);
+        Assert.True(layered >= 2, $"only {layered} frames were drawn from layers");
+        Assert.Equal(0, h.Renderer.LastLiftedCount);
+    }
+
+    [Fact]
     public void The_title_pulse_redraws_only_the_button_and_like_full_frames()
     {
         using var play = new PlayScene(beforeLoad: null);
