@@ -31,6 +31,12 @@ public sealed partial class FocusNavigator : IKeyNavigation
     /// <summary>Whether the ring shows: from the first Tab or arrow until the pointer is used again.</summary>
     public bool RingShown => _ringShown && Focused != null;
 
+    /// <summary>The object the ring is drawn around, as the ring last checked it (cheap: no stop test).</summary>
+    internal SceneObject? RingedObject => _ringShown ? _focused?.SceneObject : null;
+
+    /// <summary>Whether the ring has anything to do this frame; while the mouse is in use it does nothing at all.</summary>
+    internal bool IsKeyboardInUse => _ringShown || _pendingArrow != null;
+
     /// <summary>The scope Tab stays in: the one opened last that is still open, or none for the whole scene.</summary>
     public FocusScope? TopScope
     {
@@ -107,7 +113,8 @@ public sealed partial class FocusNavigator : IKeyNavigation
 
     /// <summary>
     /// Once a frame, before the ring is placed: a focus that left the screen (its popup closed, another opened over
-    /// it) moves to where it was last in the scope now on top, else to that scope's first control; an arrow that
+    /// it) moves to the text entry that holds the keyboard there, else to where it was last in the scope now on top,
+    /// else to that scope's first control; an arrow that
     /// scrolled a list on to its next cells arrives there.
     /// </summary>
     internal void Refresh()
@@ -127,7 +134,9 @@ public sealed partial class FocusNavigator : IKeyNavigation
         }
         var scope = TopScope;
         var back = scope == null ? _sceneRemembered : _remembered.GetValueOrDefault(scope);
-        var next = IsStop(back, scope) ? back : TabStops().FirstOrDefault();
+        // A popup that gave its entry the keyboard as it opened keeps it: the ring starts there.
+        var holder = _world.EventSystem.Focused as Selectable;
+        var next = IsStop(holder, scope) ? holder : IsStop(back, scope) ? back : TabStops().FirstOrDefault();
         _focused = null;
         if (next != null)
             Focus(next);
