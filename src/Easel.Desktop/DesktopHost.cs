@@ -61,7 +61,7 @@ public static class DesktopHost
         using var window = WindowSession.Open(options);
         if (window is null)
             return ExitFailure;
-        var platform = new DesktopPlatform(options.ProductName);
+        var platform = new DesktopPlatform(options.ProductName, window.SetTextInput);
         var loop = new HostLoop(app, options, window, platform);
 
         void OnSignal(PosixSignalContext context)

@@ -7,9 +7,14 @@ namespace Easel.Desktop;
 /// <summary>The machine as the engine sees it on the desktop, over SDL. Every member runs on the main thread.</summary>
 internal sealed class DesktopPlatform : IPlatform
 {
+    private readonly Action<PixelRect?, int> _setTextInput;
     private int _sleepTimeout = Platform.SleepTimeout.SystemSetting;
 
-    public DesktopPlatform(string productName) => ProductName = productName;
+    public DesktopPlatform(string productName, Action<PixelRect?, int>? setTextInput = null)
+    {
+        ProductName = productName;
+        _setTextInput = setTextInput ?? ((_, _) => { });
+    }
 
     public string ProductName { get; }
     public PixelSize ScreenSize { get; set; }
@@ -42,4 +47,6 @@ internal sealed class DesktopPlatform : IPlatform
     public bool SetClipboardImage(byte[] png) => ClipboardImage.Set(png);
 
     public bool OpenFolder(string path) => FolderOpener.Open(path);
+
+    public void SetTextInput(PixelRect? area, int caretX) => _setTextInput(area, caretX);
 }

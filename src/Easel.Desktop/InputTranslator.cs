@@ -90,7 +90,7 @@ internal sealed unsafe class InputTranslator
     private void Wheel(in SDL_MouseWheelEvent wheel)
     {
         var flip = wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -1f : 1f;
-        _sink.Wheel(Scaled(wheel.mouse_x, wheel.mouse_y), new Vector2(wheel.x * flip, wheel.y * flip));
+        _sink.Wheel(Scaled(wheel.mouse_x, wheel.mouse_y), new Vector2(wheel.x * flip, wheel.y * flip), KeyMap.ToModifiers(SDL3.SDL_GetModState()));
     }
 
     private void Finger(SDL_EventType type, in SDL_TouchFingerEvent finger)

@@ -19,6 +19,7 @@ internal static class KeyMap
         SDL_Keycode.SDLK_HOME => Key.Home,
         SDL_Keycode.SDLK_END => Key.End,
         SDL_Keycode.SDLK_TAB => Key.Tab,
+        SDL_Keycode.SDLK_SPACE => Key.Space,
         SDL_Keycode.SDLK_A => Key.A,
         SDL_Keycode.SDLK_C => Key.C,
         SDL_Keycode.SDLK_V => Key.V,
@@ -34,6 +35,10 @@ internal static class KeyMap
         SDL_Keycode.SDLK_F4 => Key.F4,
         SDL_Keycode.SDLK_F11 => Key.F11,
         SDL_Keycode.SDLK_F12 => Key.F12,
+        SDL_Keycode.SDLK_D => Key.D,
+        SDL_Keycode.SDLK_H => Key.H,
+        SDL_Keycode.SDLK_LEFTBRACKET => Key.LeftBracket,
+        SDL_Keycode.SDLK_RIGHTBRACKET => Key.RightBracket,
         _ => Key.Unknown,
     };
 

@@ -72,7 +72,8 @@ internal sealed unsafe class WindowSession : IDisposable
         SDL3.SDL_SetWindowMinimumSize(_window, _options.MinimumWidth, _options.MinimumHeight);
         SetIcon();
         SDL3.SDL_ShowWindow(_window);
-        SDL3.SDL_StartTextInput(_window);
+        // Text input (and with it the input method) stays off until a text field takes the keyboard.
+        SDL3.SDL_StopTextInput(_window);
         UpdateSize();
         Log.Info("Host", $"Window {width}x{height} ({PixelSize} pixels), drawing with {_presenter.Name}.");
         return true;
@@ -127,6 +128,27 @@ internal sealed unsafe class WindowSession : IDisposable
         PixelScale = logicalWidth > 0 ? (float)pixelWidth / logicalWidth : 1f;
     }
 
+    /// <summary>
+    /// Turns text input on over a field (window pixels; the caret at <paramref name="caretX"/> pixels from its left
+    /// edge), where the input method's candidate window should open, or off with none.
+    /// </summary>
+    public void SetTextInput(PixelRect? area, int caretX)
+    {
+        if (area is not { } a)
+        {
+            if (SDL3.SDL_TextInputActive(_window))
+                SDL3.SDL_StopTextInput(_window);
+            return;
+        }
+        // SDL places the area in window coordinates, which are pixels divided by the display's scale.
+        var scale = PixelScale > 0 ? PixelScale : 1f;
+        var rect = new SDL_Rect { x = (int)(a.X / scale), y = (int)(a.Y / scale), w = (int)(a.Width / scale), h = (int)(a.Height / scale) };
+        if (!SDL3.SDL_SetTextInputArea(_window, &rect, (int)(caretX / scale)))
+            Log.Warning("Host", $"Could not place the text input area: {SDL3.SDL_GetError()}");
+        if (!SDL3.SDL_TextInputActive(_window) && !SDL3.SDL_StartTextInput(_window))
+            Log.Warning("Host", $"Could not start text input: {SDL3.SDL_GetError()}");
+    }
+
     /// <summary>Switches the window between the desktop's fullscreen and its window; the resize events follow.</summary>
     public void ToggleFullscreen()
     {
@@ -161,7 +183,7 @@ internal sealed unsafe class WindowSession : IDisposable
         _presenter = null;
         if (_window is not null)
         {
-            SDL3.SDL_StopTextInput(_window);
+            SetTextInput(null, 0);
             SDL3.SDL_DestroyWindow(_window);
         }
         _window = null;

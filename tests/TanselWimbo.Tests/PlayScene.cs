@@ -18,12 +18,12 @@ public sealed class PlayScene : IDisposable
     public const int PlayBuildIndex = 2;
 
     public PlayScene(string? dataFolder = null, Action<Harness>? beforeLoad = null, string productName = "TanselWimbo",
-        PixelSize? screenSize = null)
+        PixelSize? screenSize = null, string? resourceRoot = null)
     {
         Harness = new Harness(new HarnessOptions
         {
             ScreenSize = screenSize ?? new PixelSize(720, 1280),
-            ResourceRoot = ContentFiles.Resources,
+            ResourceRoot = resourceRoot ?? ContentFiles.Resources,
             BuildList = GameWorld.BuildList,
             ComponentAssemblies = [typeof(GameWorld).Assembly],
             Services = [GameWorld.RegisterServices],

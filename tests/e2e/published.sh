@@ -30,13 +30,13 @@ fi
 mkdir -p "$WORK/Games and Toys"
 tar -xzf "$archive" -C "$WORK/Games and Toys"
 GAME="$WORK/Games and Toys/TanselWimbo-$version-linux-x64"
-for file in TanselWimbo libSkiaSharp.so libSDL3.so Resources/Scenes/Play.json tanselwimbo.desktop.in LICENSE \
+for file in TanselWimbo libSkiaSharp.so libHarfBuzzSharp.so libSDL3.so Resources/Scenes/Play.json tanselwimbo.desktop.in LICENSE \
     THIRD-PARTY-NOTICES.txt install-desktop-entry.sh icons/hicolor/256x256/apps/tanselwimbo.png; do
     [[ -e "$GAME/$file" ]] || fail "the archive has no $file"
 done
 [[ -x "$GAME/TanselWimbo" && -x "$GAME/install-desktop-entry.sh" ]] || fail "the archive lost the run bits"
-if compgen -G "$GAME/*HarfBuzz*" >/dev/null || compgen -G "$GAME/*.pdb" >/dev/null || compgen -G "$GAME/*.xml" >/dev/null; then
-    fail "the folder carries files a player never needs: $(cd "$GAME" && ls -- *HarfBuzz* *.pdb *.xml 2>/dev/null)"
+if compgen -G "$GAME/*.pdb" >/dev/null || compgen -G "$GAME/*.xml" >/dev/null; then
+    fail "the folder carries files a player never needs: $(cd "$GAME" && ls -- *.pdb *.xml 2>/dev/null)"
 fi
 
 # The version names the commit it was built from, whenever git could tell.

@@ -118,6 +118,8 @@ def check_windows(folder, version):
     exe = folder / "TanselWimbo.exe"
     if not expect(exe.is_file(), f"{exe} is missing"):
         return
+    for library in ("libSkiaSharp.dll", "libHarfBuzzSharp.dll", "SDL3.dll"):
+        expect((folder / library).is_file(), f"win-x64: the folder has no {library}")
     pe = Pe(exe.read_bytes())
     expect(pe.subsystem == GUI_SUBSYSTEM, f"TanselWimbo.exe has PE subsystem {pe.subsystem}, not {GUI_SUBSYSTEM} (GUI)")
     blocks = pe.resources(RT_VERSION)
@@ -209,7 +211,7 @@ def check_app(folder, rid, version):
             signed += image is not None and has_code_signature(image)
     # Intel Macs still run unsigned code; Apple silicon kills a process that loads any.
     expect(rid != "osx-arm64" or signed == native, f"{rid}: {native - signed} native file(s) carry no code signature")
-    for library in ("libSkiaSharp.dylib", "libSDL3.dylib", "libcoreclr.dylib"):
+    for library in ("libSkiaSharp.dylib", "libHarfBuzzSharp.dylib", "libSDL3.dylib", "libcoreclr.dylib"):
         expect((contents / "MacOS" / library).is_file(), f"{rid}: Contents/MacOS has no {library}")
     expect((contents / "Resources" / "Scenes" / "Play.json").is_file(), f"{rid}: Contents/Resources has no Scenes/Play.json")
     expect(not (contents / "MacOS" / "Resources").exists(), f"{rid}: the resources are also beside the program")

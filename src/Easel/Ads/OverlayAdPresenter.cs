@@ -60,6 +60,8 @@ public sealed class OverlayAdPresenter : IAdPresenter
         canvas.RenderMode = RenderMode.Overlay;
         canvas.SortOrder = SortOrder;
         root.KeepAcrossSceneLoads();
+        // Tab and Enter stay on the video's close button while it plays.
+        root.AddComponent<FocusScope>();
 
         var dim = Child(root, "Dim", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         dim.AddComponent<Picture>().Color = new Color(0, 0, 0, 0.8f);

@@ -81,6 +81,13 @@ internal sealed class Lifecycle(World world)
         }
     }
 
+    /// <summary>The disable half of <see cref="Destroy"/>, for a whole tree going at once.</summary>
+    public void DisableBeforeDestroy(Component c)
+    {
+        if (c.Exists)
+            Disable(c);
+    }
+
     public void Destroy(Component c)
     {
         if (!c.Exists)

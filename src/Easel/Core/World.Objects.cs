@@ -65,6 +65,14 @@ public sealed partial class World
         if (!o.Exists)
             return;
         var all = o.SelfAndDescendants().ToList();
+        // Every component of the tree is disabled before any is destroyed: a disable handler may still read its
+        // object's rectangle, whose parents would otherwise be gone already (a focused text entry lets go of the
+        // keyboard and redraws its caret).
+        foreach (var d in all)
+        {
+            foreach (var c in d.Components.ToArray())
+                Lifecycle.DisableBeforeDestroy(c);
+        }
         foreach (var d in all)
         {
             foreach (var c in d.Components.ToArray())

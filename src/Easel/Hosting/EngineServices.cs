@@ -39,6 +39,7 @@ public static class EngineServices
         services.Add(static w => new Tweens(w));
         services.Add<IRaycaster>(new CanvasRaycaster());
         services.Add(static w => new EventSystem(w));
+        services.Add<IKeyNavigation>(static w => new FocusNavigator(w));
         services.Add(static _ => new AudioMixer());
         services.Add(LocalizationService.Load);
     }

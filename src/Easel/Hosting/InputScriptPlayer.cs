@@ -79,7 +79,7 @@ public sealed class InputScriptPlayer : IFrameScript
         InputScriptStepKind.Move => OneFrame(() => _input.PointerMove(MousePointer, Locate(step.Target!))),
         InputScriptStepKind.Release => OneFrame(() => _input.PointerUp(MousePointer, Locate(step.Target!), PointerButton.Primary)),
         InputScriptStepKind.Drag => Drag(step.Target!, step.To!, (int)step.Amount),
-        InputScriptStepKind.Wheel => OneFrame(() => _input.Wheel(Reach(step.Target!, "turn the wheel over"), new Vector2(0, (float)step.Amount))),
+        InputScriptStepKind.Wheel => OneFrame(() => _input.Wheel(Reach(step.Target!, "turn the wheel over"), new Vector2(0, (float)step.Amount), step.Modifiers)),
         InputScriptStepKind.Type => OneFrame(() => _input.TextInput(step.Text!)),
         InputScriptStepKind.Key => OneFrame(() =>
         {

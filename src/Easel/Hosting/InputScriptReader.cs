@@ -126,7 +126,11 @@ internal static class InputScriptReader
         var word = Word(words, "wheel needs a number of steps after its place, e.g. wheel 360 640 -3.");
         if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var steps) || !float.IsFinite(steps))
             throw new InputScriptException($"wheel steps are a number, not '{word}'.");
-        return new InputScriptStep(line, InputScriptStepKind.Wheel) { Target = target, Amount = steps };
+        // "wheel PLACE 2 shift" turns it with Shift held.
+        var modifiers = words.TryPeek(out var held) && held.Equals("shift", StringComparison.OrdinalIgnoreCase) && words.TryDequeue(out _)
+            ? KeyModifiers.Shift
+            : KeyModifiers.None;
+        return new InputScriptStep(line, InputScriptStepKind.Wheel) { Target = target, Amount = steps, Modifiers = modifiers };
     }
 
     private static InputScriptStep ReadScreenshot(int line, Queue<string> words)

@@ -89,6 +89,8 @@ public sealed class WorldApp : IHostedApp, IInputSink
     void IInputSink.PointerUp(int pointerId, Vector2 position, PointerButton button) => _events?.PointerUp(pointerId, position, button);
     void IInputSink.PointerLeave(int pointerId) => _events?.PointerLeave(pointerId);
     void IInputSink.Wheel(Vector2 position, Vector2 delta) => _events?.Wheel(position, delta);
+
+    void IInputSink.Wheel(Vector2 position, Vector2 delta, KeyModifiers modifiers) => _events?.Wheel(position, delta, modifiers);
     void IInputSink.Key(Key key, bool down, KeyModifiers modifiers)
     {
         // Developer keys: F12 writes the object tree with rectangles to the log, F3 shows the frame time, F4 tints

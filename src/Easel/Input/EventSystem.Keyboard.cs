@@ -55,6 +55,14 @@ public sealed partial class EventSystem
     private void ProcessKeyboard(InputEvent e)
     {
         DropStaleFocus();
+        if (e.Kind == InputEventKind.KeyDown && _world.Services.Find<IKeyNavigation>() is { } navigation)
+        {
+            var used = false;
+            Guarded("Key navigation", () => used = navigation.OnKey(e.Key, e.Modifiers, _focused != null));
+            if (used)
+                return;
+            DropStaleFocus();
+        }
         var target = _focused;
         if (target == null)
         {

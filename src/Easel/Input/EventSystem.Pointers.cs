@@ -27,6 +27,8 @@ public sealed partial class EventSystem
         p.Dragging = false;
         p.RawPointerPress = target;
         MoveFocusTo(target);
+        if (_world.Services.Find<IKeyNavigation>() is { } navigation)
+            Guarded("Key navigation", () => navigation.OnPointerPressed(target));
 
         var press = EventDispatch.Bubble<IPointerDownHandler>(target, p, static (h, e) => h.OnPointerDown(e))
             ?? EventDispatch.FindHandler<IPointerClickHandler>(target);
@@ -87,13 +89,15 @@ public sealed partial class EventSystem
         }
     }
 
-    private void OnWheel(PointerEventData p, Vector2 position, Vector2 delta)
+    private void OnWheel(PointerEventData p, Vector2 position, Vector2 delta, KeyModifiers modifiers)
     {
         MoveTo(p, position);
         p.Reset();
         p.ScrollDelta = delta;
+        p.ScrollModifiers = modifiers;
         EventDispatch.Bubble<IScrollHandler>(p.PointerCurrentRaycast?.SceneObject, p, static (h, e) => h.OnScroll(e));
         p.ScrollDelta = Vector2.Zero;
+        p.ScrollModifiers = KeyModifiers.None;
     }
 
     /// <summary>Moves the pointer, finds what is under it and sends the enter and exit events that follow.</summary>

@@ -50,8 +50,10 @@ public sealed partial class EventSystem : IInputSink
 
     public void PointerLeave(int pointerId) => _queue.Add(new InputEvent(InputEventKind.PointerLeave, pointerId));
 
-    public void Wheel(Vector2 position, Vector2 delta) =>
-        _queue.Add(new InputEvent(InputEventKind.Wheel, 0, position, delta));
+    public void Wheel(Vector2 position, Vector2 delta) => Wheel(position, delta, KeyModifiers.None);
+
+    public void Wheel(Vector2 position, Vector2 delta, KeyModifiers modifiers) =>
+        _queue.Add(new InputEvent(InputEventKind.Wheel, 0, position, delta, Modifiers: modifiers));
 
     public void Key(Key key, bool down, KeyModifiers modifiers) =>
         _queue.Add(new InputEvent(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: key, Modifiers: modifiers));
@@ -95,7 +97,7 @@ public sealed partial class EventSystem : IInputSink
                 OnPointerLeave(e.PointerId);
                 break;
             case InputEventKind.Wheel:
-                OnWheel(Pointer(0), ToScreen(e.Position), e.Delta);
+                OnWheel(Pointer(0), ToScreen(e.Position), e.Delta, e.Modifiers);
                 break;
             default:
                 ProcessKeyboard(e);

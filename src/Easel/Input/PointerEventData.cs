@@ -62,6 +62,9 @@ public sealed class PointerEventData
     /// <summary>Wheel steps of a scroll event; positive y scrolls up.</summary>
     public Vector2 ScrollDelta { get; internal set; }
 
+    /// <summary>The modifier keys held while the wheel turned; none outside a scroll event.</summary>
+    public KeyModifiers ScrollModifiers { get; internal set; }
+
     public bool IsPressed { get; internal set; }
 
     /// <summary>Set by a handler that consumed the event, so controls further along can tell.</summary>

@@ -19,6 +19,11 @@ public sealed class HeadlessPlatform : IPlatform
     public byte[]? ClipboardImage { get; private set; }
     public List<string> OpenedFolders { get; } = new();
 
+    /// <summary>The field text input is on over (window pixels), or none while it is off.</summary>
+    public PixelRect? TextInputArea { get; private set; }
+
+    public int TextInputCaret { get; private set; }
+
     public void Quit() => QuitRequested = true;
     public void SetClipboardText(string text) => ClipboardText = text;
     public string? GetClipboardText() => ClipboardText;
@@ -27,6 +32,12 @@ public sealed class HeadlessPlatform : IPlatform
     {
         ClipboardImage = png;
         return true;
+    }
+
+    public void SetTextInput(PixelRect? area, int caretX)
+    {
+        TextInputArea = area;
+        TextInputCaret = caretX;
     }
 
     public bool OpenFolder(string path)

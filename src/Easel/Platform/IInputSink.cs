@@ -20,6 +20,10 @@ public interface IInputSink
     /// <summary>Mouse wheel; positive y scrolls up (content moves down), in wheel steps.</summary>
     void Wheel(Vector2 position, Vector2 delta);
 
+    /// <summary>Mouse wheel with the modifier keys held while it turned (Shift+wheel means something else on some
+    /// controls); a sink that has no use for them hears the plain wheel.</summary>
+    void Wheel(Vector2 position, Vector2 delta, KeyModifiers modifiers) => Wheel(position, delta);
+
     void Key(Key key, bool down, KeyModifiers modifiers);
 
     /// <summary>Committed text from the keyboard or the input method.</summary>

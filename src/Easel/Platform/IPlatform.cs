@@ -37,4 +37,13 @@ public interface IPlatform
 
     /// <summary>Opens a folder in the desktop's file manager; returns false when that is not possible.</summary>
     bool OpenFolder(string path);
+
+    /// <summary>
+    /// Turns text input, and with it the input method, on while a text field has the keyboard: <paramref name="area"/>
+    /// is the field in window pixels (from the top left) and <paramref name="caretX"/> the caret's distance from its
+    /// left edge, so candidate windows open at the field. None turns text input off. Called again as the caret moves.
+    /// </summary>
+    void SetTextInput(PixelRect? area, int caretX)
+    {
+    }
 }

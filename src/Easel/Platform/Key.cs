@@ -15,6 +15,7 @@ public enum Key
     Home,
     End,
     Tab,
+    Space,
     A,
     C,
     V,
@@ -30,4 +31,8 @@ public enum Key
     F4,
     F11,
     F12,
+    D,
+    H,
+    LeftBracket,
+    RightBracket,
 }

@@ -77,6 +77,13 @@ internal static class PictureDrawer
 
     private static void ApplyTint(SKPaint paint, Color tint, RenderCache cache)
     {
+        // Above one a channel brightens (a hovered button), which multiplying alone cannot do to a white pixel.
+        if (tint.R > 1f || tint.G > 1f || tint.B > 1f)
+        {
+            paint.Color = SKColors.White.WithAlpha((byte)MathF.Round(Math.Clamp(tint.A, 0f, 1f) * 255f));
+            paint.ColorFilter = cache.BrightenOf(tint);
+            return;
+        }
         if (tint.R >= 1f && tint.G >= 1f && tint.B >= 1f)
         {
             paint.Color = SKColors.White.WithAlpha((byte)MathF.Round(Math.Clamp(tint.A, 0f, 1f) * 255f));

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Easel.Core;
 using Easel.Resources;
 using SkiaSharp;
 
@@ -15,6 +16,7 @@ internal sealed class RenderCache
 
     private readonly ConditionalWeakTable<Sprite, SKImage> _images = new();
     private readonly Dictionary<SKColor, SKColorFilter> _tints = new();
+    private readonly Dictionary<(SKColor Multiply, SKColor Add), SKColorFilter> _brightenings = new();
     private bool _onGpu;
 
     /// <summary>The window's pictures on the GPU, once the host draws there.</summary>
@@ -41,6 +43,28 @@ internal sealed class RenderCache
     }
 
     private static bool IsWhole(Sprite sprite) => sprite.Rect == new SKRectI(0, 0, sprite.Texture.Width, sprite.Texture.Height);
+
+    /// <summary>
+    /// A filter for a tint with channels above one: a channel up to one multiplies, the part above one is added
+    /// (1.1 adds a tenth of full brightness), so white parts brighten too. Alpha is the paint's.
+    /// </summary>
+    public SKColorFilter BrightenOf(Color tint)
+    {
+        static byte Part(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
+        var key = (new SKColor(Part(tint.R), Part(tint.G), Part(tint.B)),
+            new SKColor(Part(tint.R - 1f), Part(tint.G - 1f), Part(tint.B - 1f)));
+        if (_brightenings.TryGetValue(key, out var filter))
+            return filter;
+        if (_brightenings.Count >= MaxTints)
+        {
+            foreach (var f in _brightenings.Values)
+                f.Dispose();
+            _brightenings.Clear();
+        }
+        filter = SKColorFilter.CreateLighting(key.Item1, key.Item2);
+        _brightenings[key] = filter;
+        return filter;
+    }
 
     /// <summary>A filter that multiplies every pixel by the colour (premultiplied: alpha too).</summary>
     public SKColorFilter TintOf(SKColor color)

@@ -17,12 +17,13 @@ internal static class TextDrawer
         var bounds = SKRect.Empty;
         for (var i = 0; i < count; i++)
         {
-            var blob = layout.Lines[i].Blob;
-            if (blob == null)
+            var shown = layout.Lines[i];
+            var line = shown.Blob?.Bounds ?? SKRect.Empty;
+            if (shown.Boxes.Count > 0)
+                line = line.IsEmpty ? shown.Ink : SKRect.Union(line, shown.Ink);
+            if (line.IsEmpty)
                 continue;
-            var origin = layout.LineOrigin(i, count, rect, text.Alignment);
-            var line = blob.Bounds;
-            line.Offset(origin);
+            line.Offset(layout.LineOrigin(i, count, rect, text.Alignment));
             bounds = bounds.IsEmpty ? line : SKRect.Union(bounds, line);
         }
         return bounds;
@@ -44,11 +45,30 @@ internal static class TextDrawer
         for (var i = 0; i < count; i++)
         {
             var line = layout.Lines[i];
-            if (line.Blob == null)
-                continue;
             var origin = layout.LineOrigin(i, count, rect, text.Alignment);
-            canvas.DrawText(line.Blob, origin.X, origin.Y, paint);
+            if (line.Blob != null)
+                canvas.DrawText(line.Blob, origin.X, origin.Y, paint);
+            if (line.Boxes.Count > 0)
+                DrawBoxes(canvas, line.Boxes, origin, text.FontSize, paint);
         }
         return true;
+    }
+
+    // A character no font has shows as one hollow box, drawn here so that it looks the same whatever the fonts.
+    private static void DrawBoxes(SKCanvas canvas, IReadOnlyList<SKRect> boxes, SKPoint origin, float size, SKPaint paint)
+    {
+        var style = paint.Style;
+        var width = paint.StrokeWidth;
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = MathF.Max(1f, size / 14f);
+        foreach (var box in boxes)
+        {
+            var r = box;
+            r.Offset(origin);
+            r.Inflate(-paint.StrokeWidth / 2, -paint.StrokeWidth / 2);
+            canvas.DrawRect(r, paint);
+        }
+        paint.Style = style;
+        paint.StrokeWidth = width;
     }
 }

@@ -112,6 +112,15 @@ public sealed class ResourceStore : IDisposable
         return kept;
     }
 
+    /// <summary>Whether <paramref name="sprite"/> is a placeholder that <see cref="LoadAllSpritesKeepingPlaces"/> made for a broken picture.</summary>
+    public bool IsPlaceholder(Sprite? sprite)
+    {
+        if (sprite == null)
+            return false;
+        lock (_placeholders)
+            return _placeholders.Contains(sprite.Texture);
+    }
+
     private Sprite?[] Load(List<string> files, bool parallel)
     {
         var sprites = new Sprite?[files.Count];

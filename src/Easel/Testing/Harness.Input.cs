@@ -64,9 +64,9 @@ public sealed partial class Harness
         Drag(ScreenCenterOf(fromPath), ScreenCenterOf(toPath), steps);
 
     /// <summary>Turns the wheel over a screen point by the given steps (positive y scrolls up) and runs a frame.</summary>
-    public void Wheel(Vector2 screen, Vector2 steps)
+    public void Wheel(Vector2 screen, Vector2 steps, KeyModifiers modifiers = KeyModifiers.None)
     {
-        Input.Wheel(ToWindow(screen), steps);
+        Input.Wheel(ToWindow(screen), steps, modifiers);
         Step();
     }
 

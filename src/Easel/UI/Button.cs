@@ -19,4 +19,10 @@ public class Button : Selectable, IPointerClickHandler
             return;
         OnClick.Invoke();
     }
+
+    public override void OnKeyboardPress()
+    {
+        if (IsInteractable())
+            OnClick.Invoke();
+    }
 }

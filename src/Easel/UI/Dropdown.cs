@@ -82,6 +82,16 @@ public sealed partial class Dropdown : Selectable, IPointerClickHandler
             Show();
     }
 
+    /// <summary>From the keyboard the choice steps on to the next option (round to the first), without the list.</summary>
+    public override void OnKeyboardPress()
+    {
+        if (!IsInteractable() || Options.Count == 0)
+            return;
+        if (IsExpanded)
+            Hide();
+        Value = (Value + 1) % Options.Count;
+    }
+
     protected internal override void OnCreate()
     {
         base.OnCreate();

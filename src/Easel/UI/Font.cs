@@ -11,11 +11,14 @@ public sealed class Font
     /// <summary>The name the stage's texts ask for; it means the game's bundled default font.</summary>
     public const string BuiltInName = "Arial.ttf";
 
-    public Font(string name, SKTypeface regular, SKTypeface? bold)
+    private readonly IReadOnlyList<Font> _fallbacks;
+
+    public Font(string name, SKTypeface regular, SKTypeface? bold, IReadOnlyList<Font>? fallbacks = null)
     {
         Name = name;
         Regular = regular;
         BoldFace = bold;
+        _fallbacks = fallbacks ?? [];
     }
 
     public string Name { get; }
@@ -27,6 +30,9 @@ public sealed class Font
 
     public string FamilyName => Regular.FamilyName;
 
+    /// <summary>The shipped fonts that draw what this one lacks, in the order they are asked.</summary>
+    public IReadOnlyList<Font> Fallbacks => _fallbacks;
+
     /// <summary>Whether every character of the text has a glyph in the regular face.</summary>
     public bool Covers(string text) => Regular.ContainsGlyphs(text);
 
@@ -34,16 +40,22 @@ public sealed class Font
     public SKFont CreateSkFont(float size, FontStyle style)
     {
         var bold = style == FontStyle.Bold;
-        var face = bold && BoldFace != null ? BoldFace : Regular;
-        return new SKFont(face, size)
-        {
-            Embolden = bold && BoldFace == null,
-            Subpixel = true,
-            LinearMetrics = true,
-            Hinting = SKFontHinting.None,
-            Edging = SKFontEdging.Antialias,
-        };
+        return CreateSkFont(FaceFor(bold), size, bold && BoldFace == null);
     }
+
+    /// <summary>A Skia font on any face with the settings every text uses.</summary>
+    public static SKFont CreateSkFont(SKTypeface face, float size, bool embolden) => new(face, size)
+    {
+        Embolden = embolden,
+        Subpixel = true,
+        LinearMetrics = true,
+        Hinting = SKFontHinting.None,
+        Edging = SKFontEdging.Antialias,
+    };
+
+    internal SKTypeface FaceFor(bool bold) => bold && BoldFace != null ? BoldFace : Regular;
+
+    internal IEnumerable<Font> WithFallbacks() => _fallbacks.Prepend(this);
 
     public override string ToString() => Name;
 }

@@ -27,14 +27,22 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     [SceneField("normalColor")]
     public Color NormalColor { get; set; } = Color.White;
 
+    /// <summary>The hover tint: a little above one, so the control brightens under a mouse (see the picture drawer).</summary>
     [SceneField("highlightedColor")]
-    public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
+    public Color HighlightedColor { get; set; } = new(1.1f, 1.1f, 1.1f);
 
     [SceneField("pressedColor")]
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
 
     [SceneField("disabledColor")]
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>
+    /// Whether Tab and the arrows stop here. Off for controls that only catch taps anywhere (a full-screen
+    /// "tap to start", a dimmed backdrop that closes a menu).
+    /// </summary>
+    [SceneField("navigable")]
+    public bool Navigable { get; set; } = true;
 
     public bool IsPressed { get; private set; }
 
@@ -88,6 +96,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         IsHovered = false;
         ApplyTint();
+    }
+
+    /// <summary>
+    /// Enter or Space while the keyboard's focus ring is on this control: what a tap does. Main thread, while the
+    /// frame's input is processed.
+    /// </summary>
+    public virtual void OnKeyboardPress()
+    {
     }
 
     protected internal override void OnCreate() => TargetGraphic ??= GetComponent<Graphic>();

@@ -113,6 +113,18 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>How many characters of the text no font has: each shows as one box.</summary>
+    public int MissingCharacters => Layout().Lines.Sum(l => l.Boxes.Count);
+
+    /// <summary>How wide the widest line of a text is, unwrapped, in a font at a size and style: as it would be drawn.</summary>
+    public static float MeasureWidth(string text, Font font, float size, FontStyle style)
+    {
+        var widest = 0f;
+        foreach (var line in text.Replace("\r\n", "\n").Split('\n'))
+            widest = MathF.Max(widest, ShapedLineCache.Get(line, font, size, style).Width);
+        return widest;
+    }
+
     /// <summary>The height of all lines at the rectangle's current width.</summary>
     public float PreferredHeight
     {
@@ -132,6 +144,9 @@ public sealed class Text : Graphic
         var local = Transform.WorldToLocalPoint(world);
         var rect = Transform.Rect;
         var layout = Layout();
+        // A text of spaces alone has no letter to hold; its box takes the pointer so it can still be moved or binned.
+        if (layout.Lines.All(l => l.Ink.IsEmpty))
+            return base.HitTest(world);
         var count = layout.ShownLines(rect, _verticalOverflow);
         // The drawing space has y down; a point of the rectangle's space is turned over to meet it.
         var down = new SkiaSharp.SKPoint(local.X, -local.Y);
@@ -147,6 +162,41 @@ public sealed class Text : Graphic
         }
         return false;
     }
+
+    /// <summary>
+    /// The x, in the rectangle's local space, of the caret before the character at a UTF-16 index of the first line
+    /// (after the last one at its length), as the line is drawn: shaped, in visual order, aligned.
+    /// </summary>
+    public float CaretX(int index)
+    {
+        var (line, start) = FirstLine();
+        return line == null ? start : start + line.Value.Shaped.CaretX(index);
+    }
+
+    /// <summary>The character boundary of the first line nearest to x in the rectangle's local space.</summary>
+    public int IndexNearest(float x)
+    {
+        var (line, start) = FirstLine();
+        return line == null ? 0 : line.Value.Shaped.NearestBoundary(x - start);
+    }
+
+    /// <summary>Where the first line starts and ends in the rectangle's local space.</summary>
+    public (float Left, float Right) FirstLineExtent()
+    {
+        var (line, start) = FirstLine();
+        return (start, start + (line?.Width ?? 0));
+    }
+
+    private (TextLayout.Line? Line, float Start) FirstLine()
+    {
+        var layout = Layout();
+        var rect = Transform.Rect;
+        if (layout.Lines.Count == 0 || _fontSize <= 0)
+            return (null, AlignedStart(rect, 0));
+        return (layout.Lines[0], layout.LineOrigin(0, layout.ShownLines(rect, _verticalOverflow), rect, _alignment).X);
+    }
+
+    private float AlignedStart(Rect rect, float width) => rect.X + ((int)_alignment % 3 * (rect.Width - width) / 2f);
 
     /// <summary>The current lines, laid out for the rectangle's width (cached).</summary>
     internal TextLayout Layout()

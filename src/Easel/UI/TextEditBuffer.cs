@@ -2,14 +2,15 @@ namespace Easel.UI;
 
 /// <summary>
 /// The editing model of a one-line text entry: the text, a caret and a selection (from <see cref="Anchor"/> to
-/// <see cref="Caret"/>), and an optional length limit. Positions are UTF-16 indexes that never split a surrogate
-/// pair. Plain data: any thread, but one at a time.
+/// <see cref="Caret"/>), and an optional limit on its characters. Positions are UTF-16 indexes, always at the edge
+/// of a character as a reader sees it (<see cref="GraphemeClusters"/>): never inside a flag, a joined emoji or a
+/// letter with its marks. Plain data: any thread, but one at a time.
 /// </summary>
 public sealed class TextEditBuffer
 {
     private string _text = "";
 
-    /// <summary>The most characters the text may hold; 0 for no limit.</summary>
+    /// <summary>The most characters (as a reader counts them) the text may hold; 0 for no limit.</summary>
     public int MaxLength { get; set; }
 
     /// <summary>True when the last <see cref="Insert"/> had to leave some of its text out for <see cref="MaxLength"/>.</summary>
@@ -20,8 +21,8 @@ public sealed class TextEditBuffer
         get => _text;
         set
         {
-            _text = Fit(OneLine(value ?? ""), 0);
-            // The old caret may fall inside a pair of the new text; an insert there would split the character.
+            _text = Fit("", OneLine(value ?? ""), "");
+            // The old caret may fall inside a character of the new text; an insert there would split it.
             Caret = Anchor = Snap(Math.Min(Caret, _text.Length));
         }
     }
@@ -39,7 +40,7 @@ public sealed class TextEditBuffer
 
     public string SelectedText => _text[SelectionStart..SelectionEnd];
 
-    /// <summary>Puts the caret at an index (clamped, kept off the middle of a pair); with extend the selection grows.</summary>
+    /// <summary>Puts the caret at an index (clamped, kept off the middle of a character); with extend the selection grows.</summary>
     public void MoveTo(int index, bool extend = false)
     {
         Caret = Snap(Math.Clamp(index, 0, _text.Length));
@@ -80,12 +81,13 @@ public sealed class TextEditBuffer
         var clean = OneLine(text ?? "");
         var hadSelection = HasSelection;
         var start = SelectionStart;
-        var rest = _text.Remove(start, SelectionEnd - start);
-        var fitted = Fit(clean, rest.Length);
+        var before = _text[..start];
+        var after = _text[SelectionEnd..];
+        var fitted = Fit(before, clean, after);
         LastInsertCut = fitted.Length < clean.Length;
         if (fitted.Length == 0 && !hadSelection)
             return false;
-        _text = rest.Insert(start, fitted);
+        _text = before + fitted + after;
         MoveTo(start + fitted.Length);
         return true;
     }
@@ -118,23 +120,47 @@ public sealed class TextEditBuffer
     public string WithComposition(string composition) =>
         composition.Length == 0 ? _text : _text.Remove(SelectionStart, SelectionEnd - SelectionStart).Insert(SelectionStart, composition);
 
-    private string Fit(string text, int used)
+    /// <summary>
+    /// The longest run of whole characters from the start of <paramref name="text"/> that, put between
+    /// <paramref name="before"/> and <paramref name="after"/>, keeps the whole under the limit. The count is taken
+    /// of the joined result, because a typed mark or joiner merges with the character beside it.
+    /// </summary>
+    private string Fit(string before, string text, string after)
     {
-        if (MaxLength <= 0 || used + text.Length <= MaxLength)
+        if (MaxLength <= 0 || GraphemeClusters.Count(before + text + after) <= MaxLength)
             return text;
-        var room = Math.Max(0, MaxLength - used);
-        // Cutting between the halves of a pair would leave half a character.
-        if (room > 0 && char.IsHighSurrogate(text[room - 1]))
-            room--;
-        return text[..room];
+        // Each character of the insert adds at most one to the total, less the two that may merge at its ends.
+        var ends = GraphemeClusters.Boundaries(text[..GraphemeClusters.IndexAfter(text, MaxLength + 2)]);
+        for (var k = ends.Count - 1; k > 0; k--)
+        {
+            var candidate = text[..ends[k]];
+            if (GraphemeClusters.Count(before + candidate + after) <= MaxLength)
+                return candidate;
+        }
+        return "";
     }
 
-    private static string OneLine(string text) =>
-        text.Contains('\n') || text.Contains('\r') ? text.Replace("\r\n", " ").Replace('\n', ' ').Replace('\r', ' ') : text;
+    // Half a surrogate pair cannot be saved (the stored record is UTF-8), so it becomes the replacement character
+    // here, and what the player sees is what comes back after a restart.
+    private static string OneLine(string text)
+    {
+        var line = text.Contains('\n') || text.Contains('\r') ? text.Replace("\r\n", " ").Replace('\n', ' ').Replace('\r', ' ') : text;
+        if (!line.Any(char.IsSurrogate))
+            return line;
+        var chars = line.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+        {
+            if (char.IsHighSurrogate(chars[i]) && i + 1 < chars.Length && char.IsLowSurrogate(chars[i + 1]))
+                i++;
+            else if (char.IsSurrogate(chars[i]))
+                chars[i] = '\uFFFD';
+        }
+        return new string(chars);
+    }
 
-    private int Previous(int i) => i >= 2 && char.IsSurrogatePair(_text[i - 2], _text[i - 1]) ? i - 2 : Math.Max(0, i - 1);
+    private int Previous(int i) => GraphemeClusters.Previous(_text, i);
 
-    private int Next(int i) => i + 1 < _text.Length && char.IsSurrogatePair(_text[i], _text[i + 1]) ? i + 2 : Math.Min(_text.Length, i + 1);
+    private int Next(int i) => GraphemeClusters.Next(_text, i);
 
-    private int Snap(int i) => i > 0 && i < _text.Length && char.IsSurrogatePair(_text[i - 1], _text[i]) ? i - 1 : i;
+    private int Snap(int i) => GraphemeClusters.Floor(_text, i);
 }

@@ -9,10 +9,15 @@ public sealed partial class TextEntry
     private const float CaretWidth = 3f;
     private const double BlinkPeriod = 1.0;
 
+    // How far from the field's edge the caret is kept when the text is wider than the field.
+    private const float CaretMargin = 12f;
+
     private int _compositionCursor;
     private double _lastChange;
     private Picture? _caret;
     private Picture? _selection;
+    private float _scroll;
+    private Vector2? _textHome;
 
     [SceneField("caretColor")]
     public Color CaretColor { get; set; } = new(0.2f, 0.2f, 0.25f);
@@ -28,14 +33,7 @@ public sealed partial class TextEntry
             return;
         if (!ScreenPoints.ScreenPointToLocalPointInRectangle(text.Transform, eventData.Position, eventData.PressCamera, out var local))
             return;
-        var shown = DisplayedText;
-        var best = 0;
-        for (var i = 1; i <= shown.Length; i++)
-        {
-            if (MathF.Abs(OffsetOf(text, shown, i) - local.X) < MathF.Abs(OffsetOf(text, shown, best) - local.X))
-                best = i;
-        }
-        _buffer.MoveTo(best);
+        _buffer.MoveTo(text.IndexNearest(local.X));
         RefreshVisuals();
     }
 
@@ -47,6 +45,8 @@ public sealed partial class TextEntry
             var on = IsFocused && !_buffer.HasSelection && (World.TimeAsDouble - _lastChange) % BlinkPeriod < BlinkPeriod / 2;
             caret.Enabled = on;
         }
+        if (IsFocused)
+            FollowTextInputArea();
     }
 
     private void RefreshVisuals()
@@ -60,34 +60,40 @@ public sealed partial class TextEntry
         if (!_created || TextComponent is not { Exists: true } target)
             return;
         var caretIndex = _composition.Length > 0 ? _buffer.SelectionStart + _compositionCursor : _buffer.Caret;
+        var caretX = target.CaretX(caretIndex);
+        Scroll(target, caretX);
         _caret ??= MakeMark(target, "Caret", CaretColor);
-        Place(_caret, target, OffsetOf(target, shown, caretIndex) - CaretWidth / 2, CaretWidth);
+        Place(_caret, target, caretX - CaretWidth / 2, CaretWidth);
         _caret.Enabled = IsFocused;
 
         _selection ??= MakeMark(target, "Selection", SelectionColor);
         var (from, to) = _composition.Length > 0
             ? (_buffer.SelectionStart, _buffer.SelectionStart + _composition.Length)
             : (_buffer.SelectionStart, _buffer.SelectionEnd);
-        var x0 = OffsetOf(target, shown, from);
-        Place(_selection, target, x0, OffsetOf(target, shown, to) - x0);
+        var (x0, x1) = (target.CaretX(from), target.CaretX(to));
+        Place(_selection, target, MathF.Min(x0, x1), MathF.Abs(x1 - x0));
         // The composition is underlined with the selection colour; a selection shows only while focused.
         _selection.Enabled = IsFocused && to > from;
+        UpdateTextInputArea(caretX);
     }
 
-    /// <summary>The x of a character boundary in the text's local space, following its horizontal alignment.</summary>
-    private static float OffsetOf(Text text, string shown, int index)
+    /// <summary>
+    /// Slides a text wider than its rectangle so the caret stays inside it, moving no further than needed and never
+    /// past the text's ends; a text that fits sits where the template put it.
+    /// </summary>
+    private void Scroll(Text text, float caretX)
     {
-        using var font = text.ResolvedFont.CreateSkFont(text.FontSize, text.FontStyle);
+        _textHome ??= text.Transform.AnchoredPosition;
         var rect = text.Transform.Rect;
-        var full = font.MeasureText(shown);
-        var before = font.MeasureText(shown.AsSpan(0, Math.Clamp(index, 0, shown.Length)));
-        var start = text.Alignment switch
+        var (left, right) = text.FirstLineExtent();
+        if (right - left <= rect.Width)
+            _scroll = 0;
+        else
         {
-            TextAlignment.UpperCenter or TextAlignment.MiddleCenter or TextAlignment.LowerCenter => rect.Center.X - full / 2,
-            TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => rect.XMax - full,
-            _ => rect.XMin,
-        };
-        return start + before;
+            _scroll = Math.Clamp(_scroll, caretX - rect.XMax + CaretMargin, caretX - rect.XMin - CaretMargin);
+            _scroll = Math.Clamp(_scroll, left - rect.XMin, right - rect.XMax);
+        }
+        text.Transform.AnchoredPosition = _textHome.Value - new Vector2(_scroll, 0);
     }
 
     private Picture MakeMark(Text text, string name, Color color)

@@ -98,6 +98,7 @@ public sealed partial class TextEntry : Selectable, IKeyboardFocusable
     {
         IsFocused = false;
         _composition = "";
+        StopTextInput();
         RefreshVisuals();
         OnEndEdit.Invoke(Value);
     }

@@ -4,8 +4,9 @@ using SkiaSharp;
 namespace Easel.UI;
 
 /// <summary>
-/// The lines of a text for one font, size, style, spacing and width, with a text blob per line, in the text's own
-/// space with y down (the renderer's). Built when something it depends on changed; the old one is disposed.
+/// The lines of a text for one font, size, style, spacing and width, each shaped (<see cref="ShapedLine"/>, shared
+/// through <see cref="ShapedLineCache"/>), in the text's own space with y down (the renderer's). Built when
+/// something it depends on changed; the old one is disposed.
 /// </summary>
 internal sealed class TextLayout : IDisposable
 {
@@ -23,8 +24,19 @@ internal sealed class TextLayout : IDisposable
             AddParagraph(paragraph);
     }
 
-    /// <summary>A laid-out line; <paramref name="Ink"/> bounds its glyphs around the pen at its baseline (y down).</summary>
-    public readonly record struct Line(string Text, float Width, SKTextBlob? Blob, SKRect Ink);
+    /// <summary>A laid-out line; its ink bounds the glyphs around the pen at its baseline (y down).</summary>
+    public readonly record struct Line(ShapedLine Shaped)
+    {
+        public string Text => Shaped.Text;
+
+        public float Width => Shaped.Width;
+
+        public SKTextBlob? Blob => Shaped.Blob;
+
+        public SKRect Ink => Shaped.Ink;
+
+        public IReadOnlyList<SKRect> Boxes => Shaped.Boxes;
+    }
 
     public TextLayoutKey Key { get; }
 
@@ -70,30 +82,25 @@ internal sealed class TextLayout : IDisposable
         return n;
     }
 
-    public void Dispose()
-    {
-        foreach (var line in _lines)
-            line.Blob?.Dispose();
-        SkFont.Dispose();
-    }
+    // The lines themselves belong to the shared cache.
+    public void Dispose() => SkFont.Dispose();
 
     private void AddParagraph(string paragraph)
     {
         if (!Key.Wrap || Key.Width <= 0 || paragraph.Length == 0)
         {
+            // Unwrapped, the line is what was typed, trailing spaces included, so a caret after them has a place.
             AddLine(paragraph);
             return;
         }
-        var spans = TextLineBreaker.Break(paragraph, (s, n) => SkFont.MeasureText(paragraph.AsSpan(s, n)), Key.Width);
+        // Measured on the paragraph shaped once; each line is shaped again on its own when it is kept.
+        var whole = Shape(paragraph);
+        var spans = TextLineBreaker.Break(paragraph, whole.Advance, Key.Width);
         foreach (var (start, length) in spans)
-            AddLine(paragraph.Substring(start, length));
+            AddLine(paragraph.Substring(start, length).TrimEnd());
     }
 
-    private void AddLine(string text)
-    {
-        var trimmed = text.TrimEnd();
-        var ink = SKRect.Empty;
-        var width = trimmed.Length == 0 ? 0 : SkFont.MeasureText(trimmed, out ink);
-        _lines.Add(new Line(trimmed, width, trimmed.Length == 0 ? null : SKTextBlob.Create(trimmed, SkFont), ink));
-    }
+    private void AddLine(string text) => _lines.Add(new Line(Shape(text)));
+
+    private ShapedLine Shape(string text) => ShapedLineCache.Get(text, Key.Font, Key.Size, Key.Style);
 }

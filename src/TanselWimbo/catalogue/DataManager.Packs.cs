@@ -106,14 +106,17 @@ public partial class DataManager
     }
 
     /// <summary>
-    /// Adds the packs of the user record in the order they were obtained. A pack that cannot be added (unknown to
-    /// the pack table, or broken) is left out with an error and the others still come; its name stays in the
-    /// record, so the next autosave keeps the record as it was.
+    /// Adds the packs of the user record in the order they were obtained. The first pack that cannot be added
+    /// (unknown to this build's pack table, or broken) ends it: a pack item's number is its place among the pack
+    /// items added before it, so every pack after a missing one would show other items under the numbers saved
+    /// stages use. The names all stay in the record, so a build that has the pack again brings every one back;
+    /// the player is told once what is missing.
     /// </summary>
     private void AddOwnedPacks()
     {
-        foreach (string pack in GotItemSetList.ToArray())
+        for (int i = 0; i < GotItemSetList.Count; i++)
         {
+            string pack = GotItemSetList[i];
             try
             {
                 AddPayedItem(pack);
@@ -121,7 +124,14 @@ public partial class DataManager
             catch (Exception e) when (e is KeyNotFoundException or InvalidDataException)
             {
                 _leftSomethingOut = true;
-                Log.Error("Catalogue", $"The owned pack \"{pack}\" could not be added ({e.Message}); it is left out, the other packs are added.");
+                int after = GotItemSetList.Count - i - 1;
+                Log.Error("Catalogue", $"The owned pack \"{pack}\" could not be added ({e.Message}); it and the {after} pack(s) obtained after it are left out, so every item keeps its number.");
+                bool missing = !ShopDataDictionary.ContainsKey(pack);
+                PlayerNotices.Of(World.Current)?.TellOnceEver(
+                    (missing ? "missing pack " : "broken pack ") + pack,
+                    missing ? "Alert_PackMissing" : "Alert_OwnedPackFailed",
+                    NoticeWord.Name(pack));
+                return;
             }
         }
     }

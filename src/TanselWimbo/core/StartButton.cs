@@ -1,11 +1,14 @@
 using System.Numerics;
 using Class;
+using Easel.Input;
+using Easel.Platform;
 using Easel.Rendering;
 using Manager;
 
 /// <summary>
 /// The title scene's start button: pulses its scale by a fixed step every frame between its two turning points,
-/// and tells the start-up manager when it is tapped. Main thread only.
+/// and tells the start-up manager when it is tapped, or when Enter or Space goes down (the title takes a tap
+/// anywhere, so a key anywhere starts too). Main thread only.
 /// </summary>
 public class StartButton : ViewController
 {
@@ -34,9 +37,23 @@ public class StartButton : ViewController
 
     // The button is the only thing that moves on the title: lifted, each pulse frame draws it alone over the kept
     // pixels of what lies below instead of drawing the background under it again.
-    protected override void OnEnable() => World.Renderer.Lift(SceneObject);
+    protected override void OnEnable()
+    {
+        World.Renderer.Lift(SceneObject);
+        World.EventSystem.KeyDown += OnKeyDown;
+    }
 
-    protected override void OnDisable() => World.Renderer.Drop(SceneObject);
+    protected override void OnDisable()
+    {
+        World.Renderer.Drop(SceneObject);
+        World.EventSystem.KeyDown -= OnKeyDown;
+    }
+
+    private void OnKeyDown(Key key, KeyModifiers modifiers)
+    {
+        if (key is Key.Enter or Key.Space && modifiers == KeyModifiers.None)
+            onClick();
+    }
 
     protected override void OnUpdate()
     {

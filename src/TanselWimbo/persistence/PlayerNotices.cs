@@ -1,4 +1,5 @@
 using Easel.Core;
+using Easel.Storage;
 
 namespace Manager;
 
@@ -9,6 +10,9 @@ namespace Manager;
 /// </summary>
 public sealed class PlayerNotices
 {
+    /// <summary>The stored setting that lists the causes told once for ever, one a line.</summary>
+    public const string ToldKey = "Told";
+
     private readonly object _gate = new();
     private readonly World _world;
     private readonly List<(string Term, NoticeWord[] Words)> _pending = [];
@@ -43,6 +47,31 @@ public sealed class PlayerNotices
             _pending.Add((term, words));
         }
         _world.MainThread.Post(ShowPending);
+    }
+
+    /// <summary>
+    /// <see cref="Tell"/> for something that stays so from start to start (a pack this build does not have): told
+    /// in the first run that meets <paramref name="cause"/> and never again, remembered in the stored settings.
+    /// Main thread only.
+    /// </summary>
+    public void TellOnceEver(string cause, string term, params NoticeWord[] words)
+    {
+        var settings = _world.Settings;
+        var told = (settings.GetString(ToldKey) ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries).ToList();
+        if (told.Contains(cause, StringComparer.Ordinal))
+            return;
+        told.Add(cause);
+        settings.SetString(ToldKey, string.Join('\n', told));
+        try
+        {
+            settings.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Told again next time, then; the player loses nothing by it.
+            Log.Warning("Notices", $"What the player was told could not be remembered: {e.Message}");
+        }
+        Tell(term, words);
     }
 
     /// <summary>Shows every waiting notice when the play scene's hub is there; keeps them otherwise. Main thread only.</summary>

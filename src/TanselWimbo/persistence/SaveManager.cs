@@ -2,6 +2,7 @@ using Data;
 using Easel.Core;
 using Easel.Serialization;
 using Easel.Storage;
+using UI.Play_View;
 
 namespace Manager;
 
@@ -14,6 +15,9 @@ public static class SaveManager
 {
     public const string UserKey = "User";
     public const string SaveKey = "Save";
+
+    /// <summary>The side record of the autosave: the shapes of its items, beside "Save".</summary>
+    public const string ShapesKey = "SaveShapes";
     public const int SlotCount = 10;
 
     private const string AutosaveUnreadable = "Alert_AutosaveUnreadable";
@@ -32,10 +36,16 @@ public static class SaveManager
     /// The user record is left as stored when the start-up never got as far as reading it, so a catalogue that
     /// failed early cannot wipe the player's progress. A failure propagates; the old file stays intact.
     /// </summary>
-    public static void SaveSession(DataFile stage, DataManager progress)
+    public static void SaveSession(DataFile stage, DataManager progress, StageShapes? shapes = null)
     {
         var settings = World.Current.Settings;
         settings.SetString(SaveKey, EncodeStage(stage));
+        // In the same write as the stage, so the two can never disagree after a crash. A stage all at catalogue
+        // shape needs none, and a stale one must not stay behind.
+        if (shapes == null || shapes.AllCatalogue)
+            settings.DeleteKey(ShapesKey);
+        else
+            settings.SetString(ShapesKey, ShapeRecord.Format(stage, shapes));
         if (progress.UserDataRead)
             settings.SetString(UserKey, UserRecord.Format(progress.AdsCount, progress.WasGotAdsItemList, progress.GotItemSetList));
         settings.Save();
@@ -73,6 +83,10 @@ public static class SaveManager
         return ReadStage(bytes, world.DataFolder, SaveKey, "The autosave", AutosaveUnreadable);
     }
 
+    /// <summary>The shapes stored beside the autosave for <paramref name="stage"/>, the stage read from it.</summary>
+    public static StageShapes LoadPlayShapes(DataFile stage) =>
+        ShapeRecord.Read(World.Current.Settings.GetString(ShapesKey), stage, "the autosave");
+
     /// <summary>
     /// Keeps the stored autosave text in a backup named after its content (once, however often this runs), before
     /// the next autosave can overwrite it with a stage that does not show all of it.
@@ -90,14 +104,60 @@ public static class SaveManager
     /// <paramref name="SaveNum"/>. The slot file is replaced in one step: a failure leaves the previous save intact
     /// and propagates to the caller.
     /// </summary>
-    public static void SaveData(DataFile data, int SaveNum, byte[] screenCapture)
+    public static void SaveData(DataFile data, int SaveNum, byte[] screenCapture) => SaveData(data, SaveNum, screenCapture, null);
+
+    /// <summary>
+    /// <see cref="SaveData(DataFile, int, byte[])"/>, and the items' shapes in a small file beside the slot, written
+    /// after it: when the slot's write fails the old pair stays as it was, and when only the shapes' write fails the
+    /// new slot reads with catalogue shapes, as the fingerprint no longer fits (the failure still propagates).
+    /// </summary>
+    public static void SaveData(DataFile data, int SaveNum, byte[] screenCapture, StageShapes? shapes)
     {
         ArgumentNullException.ThrowIfNull(data);
         string path = SlotPath(SaveNum);
         data.ImageByte = screenCapture;
         using var buffer = StreamOf(data);
         AtomicFile.WriteAllBytes(path, buffer.ToArray());
+        var side = ShapesPath(SaveNum);
+        if (shapes == null || shapes.AllCatalogue)
+        {
+            if (File.Exists(side))
+                File.Delete(side);
+            return;
+        }
+        AtomicFile.WriteAllBytes(side, System.Text.Encoding.UTF8.GetBytes(ShapeRecord.Format(data, shapes)));
     }
+
+    /// <summary>The shapes stored beside slot <paramref name="SaveNum"/> for <paramref name="stage"/>, the stage read from it.</summary>
+    public static StageShapes LoadSlotShapes(int SaveNum, DataFile stage)
+    {
+        var path = ShapesPath(SaveNum);
+        if (!File.Exists(path))
+            return StageShapes.None;
+        try
+        {
+            using var file = RegularFile.OpenRead(path);
+            if (file.Length > MaxShapesBytes)
+            {
+                Log.Warning(UnreadableData.Source, $"The shapes of slot {SaveNum} ('{path}') are {file.Length} bytes, too many to be ours; its items show at their catalogue shape.");
+                return StageShapes.None;
+            }
+            var bytes = new byte[file.Length];
+            file.ReadExactly(bytes);
+            return ShapeRecord.Read(System.Text.Encoding.UTF8.GetString(bytes), stage, $"slot {SaveNum}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(UnreadableData.Source, $"The shapes of slot {SaveNum} ('{path}') could not be read ({e.Message}); its items show at their catalogue shape.");
+            return StageShapes.None;
+        }
+    }
+
+    /// <summary>The side file of slot <paramref name="SaveNum"/>: the slot's file name with ".shapes" in place of ".sav".</summary>
+    public static string ShapesPath(int SaveNum) => Path.ChangeExtension(SlotPath(SaveNum), ".shapes");
+
+    // Ten thousand items at a few dozen bytes each; anything larger is no side record of ours.
+    private const int MaxShapesBytes = 1 << 20;
 
     /// <summary>The stage saved in slot <paramref name="SaveNum"/>, or none for an empty or unreadable slot.</summary>
     public static DataFile? LoadData(int SaveNum)
@@ -125,6 +185,10 @@ public static class SaveManager
     public static void DeleteData(int SaveNum)
     {
         string path = SlotPath(SaveNum);
+        var shapes = ShapesPath(SaveNum);
+        // A side file left without its slot is no one's; it goes too.
+        if (File.Exists(shapes))
+            File.Delete(shapes);
         if (!File.Exists(path))
             return;
         File.Delete(path);

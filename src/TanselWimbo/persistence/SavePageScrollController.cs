@@ -92,7 +92,7 @@ public class SavePageScrollController : ViewController, IRecycledListDelegate
         var stage = GameManager.Instance.ExtractData();
         try
         {
-            SaveManager.SaveData(stage, index, EventManager.Instance.ScreenCapture(EventManager.ThumbnailSize));
+            SaveManager.SaveData(stage, index, EventManager.Instance.ScreenCapture(EventManager.ThumbnailSize), GameManager.Instance.ExtractShapes());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -115,8 +115,9 @@ public class SavePageScrollController : ViewController, IRecycledListDelegate
             return;
         var game = GameManager.Instance;
         game.InitLayer();
-        // The slot file stays as it is, so nothing needs keeping aside; the player only learns that some is missing.
-        if (game.RestoreData(stage) > 0)
+        // The slot file stays as it is, so nothing needs keeping aside; the player only learns that some is missing
+        // or shown with a stand-in.
+        if (game.RestoreData(stage, SaveManager.LoadSlotShapes(_seletedIndex, stage), out var substituted) > 0 || substituted > 0)
             EventManager.Instance.ShowAlert("Alert_SlotPartlyShown");
         GameManager.StageChanged();
     }

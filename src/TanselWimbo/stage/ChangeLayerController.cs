@@ -16,6 +16,7 @@ public class ChangeLayerController : LayerController
             if (category.ItemDataList is not { Count: > 0 } items)
                 continue;
             slot.ItemData = items[0];
+            slot.Shape = ItemShape.Catalogue;
             if (items[0].TypeData?.IsDefault == true)
             {
                 slot.ItemUpdate(false);
@@ -34,6 +35,8 @@ public class ChangeLayerController : LayerController
         if (!slot.SceneObject.ActiveSelf)
             slot.SceneObject.SetActive(true);
         slot.ItemData = itemData;
+        // Another item in the slot starts as the catalogue draws it, at the slot's place, like the first one did.
+        slot.Shape = ItemShape.Catalogue;
         slot.ItemUpdate(true);
         return slot;
     }
@@ -53,6 +56,7 @@ public class ChangeLayerController : LayerController
         if (!data.CatNumDictionary.TryGetValue(type.TypeName, out var index))
             return;
         slot.ItemData = data.CategoryList[index].ItemDataList[0];
+        slot.Shape = ItemShape.Catalogue;
         slot.ItemUpdate(true);
     }
 
@@ -74,19 +78,13 @@ public class ChangeLayerController : LayerController
                 slot.ItemData = shown.Item;
                 slot.ItemUpdate(false);
             }
-            slot.Transform.LocalPosition = shown.Position;
+            shown.PlaceOn(slot);
         }
     }
 
-    public override List<ObjectInfo> ExtractData()
-    {
-        var list = new List<ObjectInfo>();
-        foreach (var slot in ItemList)
-        {
-            if (slot is not { Exists: true } || !IsOnStage(slot.SceneObject) || slot.ItemData?.TypeData == null)
-                continue;
-            list.Add(new ObjectInfo(slot.ItemData.TypeData.TypeName, slot.ItemData.ItemNum, slot.Transform.LocalPosition));
-        }
-        return list;
-    }
+    public override List<ObjectInfo> ExtractData() =>
+        PlacedItems().Select(i => new ObjectInfo(i.ItemData!.TypeData!.TypeName, i.ItemData.ItemNum, i.Transform.LocalPosition)).ToList();
+
+    public override IEnumerable<Item> PlacedItems() =>
+        ItemList.Where(slot => slot is { Exists: true } && IsOnStage(slot.SceneObject) && slot.ItemData?.TypeData != null);
 }

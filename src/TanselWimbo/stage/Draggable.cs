@@ -1,8 +1,10 @@
 using System.Numerics;
 using Easel.Core;
 using Easel.Input;
+using Easel.Platform;
 using Easel.Rendering;
 using Manager;
+using UI.PopUp;
 
 namespace UI.Play_View;
 
@@ -11,7 +13,7 @@ namespace UI.Play_View;
 /// object jumps by <see cref="draggingOffset"/> once, at the first update, so the finger does not hide it, and then
 /// follows the pointer rigidly. Pointer handlers run on the main thread during input processing.
 /// </summary>
-public class Draggable : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class Draggable : Component, IPointerDownHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     [SceneField]
     public Vector2 draggingOffset = new(0, 10);
@@ -21,8 +23,33 @@ public class Draggable : Component, IPointerDownHandler, IBeginDragHandler, IDra
     public Item? item;
     public Vector3 lastPos;
 
-    /// <summary>A press makes this the item the arrow keys move.</summary>
-    public void OnPointerDown(PointerEventData eventData) => GameManager.Instance.LastTouchedItem = GetComponent<Item>();
+    /// <summary>A press selects the item: the arrow keys, the wheel and the shape keys work on it.</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        var game = GameManager.Instance;
+        var item = GetComponent<Item>();
+        if (game.LastTouchedItem != item)
+            game.FinishShapeBurst();
+        game.LastTouchedItem = item;
+    }
+
+    /// <summary>A double click on a text opens it for editing.</summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (eventData.ClickCount == 2 && GetComponent<Item>() is { } item && GameManager.Instance.IsText(item))
+            TextPopUp.OpenToEdit(item);
+    }
+
+    /// <summary>The wheel sizes the item, about a tenth a notch; with Shift it turns it instead.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        var turn = (eventData.ScrollModifiers & KeyModifiers.Shift) != 0;
+        var delta = eventData.ScrollDelta;
+        // Some systems turn a Shift+wheel into a sideways one.
+        var notches = delta.Y != 0 ? delta.Y : delta.X;
+        if (GetComponent<Item>() is { } item)
+            GameManager.Instance.WheelShape(item, notches, turn);
+    }
 
     public void OnBeginDrag(PointerEventData eventData)
     {
@@ -30,6 +57,8 @@ public class Draggable : Component, IPointerDownHandler, IBeginDragHandler, IDra
         draggingObject = SceneObject;
         canvasRectTransform = Transform;
         item = GetComponent<Item>();
+        item?.StopSliding();
+        GameManager.Instance.DragBegins(item);
         // From where the press was, without the offset: the move that crossed the drag threshold (all of a quick
         // flick's motion) is part of the first update, and the difference is also what lifts the object once.
         ScreenPoints.ScreenPointToWorldPointInRectangle(canvasRectTransform, eventData.PressPosition, eventData.PressCamera, out lastPos);
@@ -41,17 +70,25 @@ public class Draggable : Component, IPointerDownHandler, IBeginDragHandler, IDra
 
     public void OnDrag(PointerEventData eventData) => DragUpdate(eventData);
 
-    /// <summary>The bin leaves; the whole drag, and a drop on the bin with it, is one undo step.</summary>
+    /// <summary>
+    /// The bin leaves; the whole drag, and a drop on the bin with it, is one undo step. An item dropped almost
+    /// wholly off the stage comes back inside.
+    /// </summary>
     public void OnEndDrag(PointerEventData eventData)
     {
         WasteDrop._wasteDropActivationDeletegate?.Invoke(false);
         World.Renderer.Drop(SceneObject);
-        GameManager.StageChanged();
+        if (GetComponent<Item>() is { } dropped && GameManager.IsShapeable(dropped))
+            StageFrame.KeepInside(dropped, GameManager.StageChanged);
+        else
+            GameManager.StageChanged();
     }
 
     private void DragUpdate(PointerEventData eventData)
     {
         if (item == null || !item.Exists || item.ItemData?.TypeData is not { IsMovable: true } || canvasRectTransform == null)
+            return;
+        if (World.FindFirst<TwoFingerPinch>()?.IsSecondFinger(eventData.PointerId, item) == true)
             return;
         var pointer = eventData.Position + draggingOffset;
         if (!ScreenPoints.ScreenPointToWorldPointInRectangle(canvasRectTransform, pointer, eventData.PressCamera, out var point))

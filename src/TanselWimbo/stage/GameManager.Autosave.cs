@@ -41,7 +41,7 @@ public partial class GameManager
     {
         _autosaveDue = null;
         var stage = ExtractData();
-        SaveManager.SaveSession(stage, DataManager.Instance);
+        SaveManager.SaveSession(stage, DataManager.Instance, ExtractShapes());
         return stage;
     }
 
@@ -54,6 +54,7 @@ public partial class GameManager
 
     protected override void OnUpdate()
     {
+        EndQuietShapeBurst();
         if (_autosaveDue is not { } due || World.ClockTime < due)
             return;
         try

@@ -52,59 +52,66 @@ public partial class GameManager
     /// <summary>The undo button and Ctrl+Z: the stage as it was before the last edit. Nothing while an item is dragged.</summary>
     public void Undo()
     {
+        FinishShapeBurst();
         if (CanUndo && _history!.Undo() is { } stage)
-            ShowHistoryStep(stage);
+            ShowHistoryStep(stage, _history.CurrentShapes);
     }
 
     /// <summary>The redo button, Ctrl+Y and Ctrl+Shift+Z: the last undone edit again.</summary>
     public void Redo()
     {
+        FinishShapeBurst();
         if (CanRedo && _history!.Redo() is { } stage)
-            ShowHistoryStep(stage);
+            ShowHistoryStep(stage, _history.CurrentShapes);
     }
 
     /// <summary>
     /// Makes the stage show a saved stage, keeping every object that already shows one of its records: an undone
     /// move only moves, an undone drop on the bin brings back just that item, in its place among its siblings.
     /// </summary>
-    public void ShowData(DataFile data)
+    public void ShowData(DataFile data, StageShapes? shapes = null)
     {
+        shapes ??= StageShapes.None;
         var placed = new Dictionary<(int Layer, int Holder), List<PlacedItem>>();
+        var index = -1;
         foreach (var record in data.Objects)
         {
+            index++;
             if (FindItem(record) is not { TypeData: { } type } item)
                 continue;
             var key = (type.LayerType, type.LayerNum);
             if (!placed.TryGetValue(key, out var list))
                 placed[key] = list = new List<PlacedItem>();
-            list.Add(new PlacedItem(item, new Vector3(record.x, record.y, record.z)));
+            list.Add(new PlacedItem(item, new Vector3(record.x, record.y, record.z), type.TypeName == "Background" ? ItemShape.Catalogue : shapes.OfObject(index)));
         }
         for (var i = 0; i < LayerControllerList.Count; i++)
         {
             var layer = i;
             LayerControllerList[i].Show(holder => placed.GetValueOrDefault((layer, holder)) ?? (IReadOnlyList<PlacedItem>)[]);
         }
-        TextObjectController?.Show(data.TextObjects);
+        TextObjectController?.Show(data.TextObjects, shapes);
         if (LastTouchedItem is { } last && (!last.Exists || !last.SceneObject.ActiveInHierarchy || last.SceneObject.IsDestroyPending))
             LastTouchedItem = null;
     }
 
     // Not through StageChanged: a step shown must not become a new step, even where it could not come back whole.
-    private void ShowHistoryStep(DataFile stage)
+    private void ShowHistoryStep(DataFile stage, StageShapes shapes)
     {
-        ShowData(stage);
+        ShowData(stage, shapes);
         ScheduleAutosave();
     }
 
     private void OnStageChanged()
     {
-        _history?.Record(ExtractData());
+        _shapeBurstEnds = null;
+        _shapeBurstItem = null;
+        _history?.Record(ExtractData(), ExtractShapes());
         ScheduleAutosave();
     }
 
     private void StartHistory()
     {
-        _history = new StageHistory(ExtractData());
+        _history = new StageHistory(ExtractData(), ExtractShapes());
         LastTouchedItem = null;
     }
 }

@@ -3,6 +3,7 @@ using Class;
 using Data;
 using Easel.Core;
 using Easel.Localization;
+using Easel.Resources;
 using UI.Play_View;
 
 namespace Manager;
@@ -51,35 +52,45 @@ public partial class GameManager : MonoSingleton<GameManager>
     }
 
     /// <summary>
-    /// Restores the autosaved stage, if there is one. When the catalogue build stopped or a record could not be
-    /// shown, the autosave text is kept in a backup first, since the next autosave rewrites "Save" from what the
-    /// stage shows, and the player is told.
+    /// Restores the autosaved stage, if there is one. When a record could not be shown, or only with a stand-in
+    /// picture, the autosave text is kept in a backup first, since the next autosave rewrites "Save" from what the
+    /// stage shows, and the player is told. A catalogue that is short of something the stage does not use (a pack
+    /// this build lacks, say) costs the stage nothing: no backup, no message.
     /// </summary>
     public void InitPlayData()
     {
         var data = Manager.SaveManager.LoadPlayData();
         if (data == null)
             return;
-        var skipped = RestoreData(data);
-        Log.Info("Stage", $"Restored the autosaved stage: {Describe(data)}, {skipped} left out.");
-        var complete = DataManager.Instance.IsComplete;
-        if (skipped == 0 && complete)
+        var skipped = RestoreData(data, SaveManager.LoadPlayShapes(data), out var substituted);
+        Log.Info("Stage", $"Restored the autosaved stage: {Describe(data)}, {skipped} left out, {substituted} with a stand-in picture.");
+        if (skipped == 0 && substituted == 0)
             return;
-        var reason = complete ? $"{skipped} of its records could not be shown" : "the catalogue build stopped before the stage was restored";
-        SaveManager.KeepAutosaveAside(reason);
+        var reason = DataManager.Instance.IsComplete ? "" : " (the catalogue build did not finish)";
+        SaveManager.KeepAutosaveAside($"{skipped} of its records could not be shown and {substituted} only with a stand-in picture{reason}");
         EventManager.Instance.ShowAlert("Alert_StagePartlyShown");
     }
 
+    /// <inheritdoc cref="RestoreData(DataFile, StageShapes?, out int)"/>
+    public int RestoreData(DataFile data, StageShapes? shapes = null) => RestoreData(data, shapes, out _);
+
     /// <summary>
     /// Adds every record of a saved stage on top of the current one, in saved order, so the stacking comes back
-    /// as it was. A record the catalogue no longer knows, or an empty entry, is skipped and logged; the rest still
-    /// comes back. Returns how many records were skipped.
+    /// as it was, each item with its shape from <paramref name="shapes"/> (the catalogue's when none), and any item
+    /// stored out of the frame back inside it. A record the catalogue no longer knows, or an empty entry, is skipped and logged; the rest still
+    /// comes back. Returns how many records were skipped; <paramref name="substituted"/> says how many came back
+    /// with a stand-in for a picture that could not be read.
     /// </summary>
-    public int RestoreData(DataFile data)
+    public int RestoreData(DataFile data, StageShapes? shapes, out int substituted)
     {
+        shapes ??= StageShapes.None;
         var skipped = 0;
+        substituted = 0;
+        var resources = World.Resources;
+        var index = -1;
         foreach (var record in data.Objects ?? [])
         {
+            index++;
             var itemData = record == null ? null : FindItem(record);
             var item = itemData == null ? null : AddObject(itemData);
             if (item == null)
@@ -87,11 +98,21 @@ public partial class GameManager : MonoSingleton<GameManager>
                 skipped++;
                 continue;
             }
+            if (resources.IsPlaceholder(itemData!.PartsSprite))
+                substituted++;
             item.ItemUpdate(false);
             item.Transform.LocalPosition = new Vector3(record!.x, record.y, record.z);
+            if (item.SceneObject.GetComponent<Draggable>() != null)
+            {
+                item.Shape = shapes.OfObject(index);
+                // An older save may hold an item wholly off the stage, out of the player's reach.
+                StageFrame.KeepInside(item, animate: false);
+            }
         }
+        index = -1;
         foreach (var text in data.TextObjects ?? [])
         {
+            index++;
             if (text == null || TextObjectController == null)
             {
                 skipped++;
@@ -99,6 +120,8 @@ public partial class GameManager : MonoSingleton<GameManager>
             }
             var item = TextObjectController.Add(text.StrObj ?? "", text.Size, TextObjectController.ColorOf(text));
             item.Transform.LocalPosition = new Vector3(text.x, text.y, text.z);
+            item.Shape = shapes.OfText(index);
+            StageFrame.KeepInside(item, animate: false);
         }
         if (data.Objects?.Contains(null!) == true || data.TextObjects?.Contains(null!) == true)
             Log.Warning("Stage", "The saved stage has empty entries in its lists; they are skipped.");
@@ -125,6 +148,14 @@ public partial class GameManager : MonoSingleton<GameManager>
             objects.AddRange(layer.ExtractData() ?? []);
         var texts = TextObjectController?.ExtractData() ?? [];
         return new DataFile(objects, texts, null);
+    }
+
+    /// <summary>The shape of every object <see cref="ExtractData"/> would record, in its order.</summary>
+    public StageShapes ExtractShapes()
+    {
+        var objects = LayerControllerList.SelectMany(layer => layer.PlacedItems()).Select(i => i.Shape).ToList();
+        var texts = TextObjectController?.PlacedTexts().Select(t => t.GetComponent<Item>()?.Shape ?? ItemShape.Catalogue).ToList() ?? [];
+        return new StageShapes(objects, texts);
     }
 
     protected override void OnCreate()

@@ -24,6 +24,25 @@ public class Item : Component
     public ItemInfo? ItemData;
 
     private Tween? _pop;
+    private Tween? _slide;
+    private ItemShape _shape = ItemShape.Catalogue;
+
+    /// <summary>
+    /// How the player sized, turned and mirrored the object, kept inside the limits; setting it shows it at once
+    /// (a running pop ends). Backgrounds and holders keep the catalogue shape.
+    /// </summary>
+    public ItemShape Shape
+    {
+        get => _shape;
+        set
+        {
+            _shape = value.Limited();
+            _pop?.Kill();
+            _pop = null;
+            Transform.LocalScale = _shape.LocalScale;
+            Transform.Rotation = _shape.Rotation;
+        }
+    }
 
     /// <summary>Puts the object back where it was when the component was created.</summary>
     public void ResetPosition() => Transform.LocalPosition = DefaultPos;
@@ -64,8 +83,23 @@ public class Item : Component
     public void Pop()
     {
         _pop?.Kill();
-        Transform.LocalScale = new Vector3(PopScale, PopScale, 1f);
-        _pop = Transform.TweenLocalScale(Vector3.One, PopSeconds, Ease.OutBack);
+        var full = _shape.LocalScale;
+        Transform.LocalScale = new Vector3(full.X * PopScale, full.Y * PopScale, 1f);
+        _pop = Transform.TweenLocalScale(full, PopSeconds, Ease.OutBack);
+    }
+
+    /// <summary>Slides the object to a local position it must end at (back inside the frame); a new drag stops it.</summary>
+    public void SlideTo(Vector3 to, float seconds)
+    {
+        StopSliding();
+        _slide = Transform.TweenLocalPosition(to, seconds, Ease.OutQuad);
+    }
+
+    /// <summary>Ends a running slide where it is now, so the finger that grabbed the item moves it from there.</summary>
+    public void StopSliding()
+    {
+        _slide?.Kill();
+        _slide = null;
     }
 
     protected override void OnCreate() => DefaultPos = Transform.LocalPosition;

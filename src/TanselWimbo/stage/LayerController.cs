@@ -29,6 +29,9 @@ public class LayerController : Component
     /// <summary>The layer's items as saved-stage records, in drawing order.</summary>
     public virtual List<ObjectInfo>? ExtractData() => null;
 
+    /// <summary>The objects <see cref="ExtractData"/> turns into records, in the same order.</summary>
+    public virtual IEnumerable<Item> PlacedItems() => [];
+
     /// <summary>
     /// Makes every holder show what <paramref name="placedAt"/> gives for its index (bottom first), keeping the
     /// objects that already show it. Undo and redo come here.

@@ -43,9 +43,11 @@ public class SpawnLayerController : LayerController
             DestroyBelow(container);
     }
 
-    public override List<ObjectInfo> ExtractData()
+    public override List<ObjectInfo> ExtractData() =>
+        PlacedItems().Select(i => new ObjectInfo(i.ItemData!.TypeData!.TypeName, i.ItemData.ItemNum, i.Transform.LocalPosition)).ToList();
+
+    public override IEnumerable<Item> PlacedItems()
     {
-        var list = new List<ObjectInfo>();
         foreach (var container in ItemList)
         {
             if (container is not { Exists: true })
@@ -54,16 +56,15 @@ public class SpawnLayerController : LayerController
             {
                 if (!IsOnStage(o))
                     continue;
-                var data = o.GetComponent<Item>()?.ItemData;
-                if (data?.TypeData == null)
+                var item = o.GetComponent<Item>();
+                if (item?.ItemData?.TypeData == null)
                 {
                     Log.Warning("Stage", $"'{o.Path}' lies in a container but shows no item; it is not saved.");
                     continue;
                 }
-                list.Add(new ObjectInfo(data.TypeData.TypeName, data.ItemNum, o.Transform.LocalPosition));
+                yield return item;
             }
         }
-        return list;
     }
 
     public override void Show(Func<int, IReadOnlyList<PlacedItem>> placedAt)
@@ -74,7 +75,7 @@ public class SpawnLayerController : LayerController
                 continue;
             var existing = container.SceneObject.Children.Where(IsOnStage).Select(o => o.GetComponent<Item>()).OfType<Item>().ToList();
             StageMerge.Merge(existing, placedAt(j), static (item, p) => item.ItemData == p.Item, p => Spawn(p.Item),
-                static (item, p) => item.Transform.LocalPosition = p.Position);
+                static (item, p) => p.PlaceOn(item));
         }
     }
 

@@ -14,6 +14,9 @@ public class TextObjectController : Component
 {
     public static readonly Vector2 TextSize = new(400, 100);
 
+    // Room left at each side of the stage when a long text is made smaller to fit it.
+    private const float FitMargin = 16f;
+
     /// <summary>Texts in creation order; an entry whose object the waste bin destroyed no longer counts.</summary>
     public List<Text> textObjList = new();
 
@@ -42,6 +45,33 @@ public class TextObjectController : Component
         return item;
     }
 
+    /// <summary>
+    /// The font size a new text gets: the size asked for, or, when that would run past the stage's sides (and a
+    /// photo would lose its ends), the largest smaller size at which it fits. The size is kept with the text.
+    /// </summary>
+    public int FitSize(string textStr, int fontSize)
+    {
+        var font = World.Resources.Load<Font>(Font.BuiltInName)!;
+        var room = Transform.Rect.Width - (2 * FitMargin);
+        var size = fontSize;
+        while (size > 1 && Text.MeasureWidth(textStr, font, size, FontStyle.Bold) > room)
+            size = Math.Min(size - 1, (int)(size * room / Text.MeasureWidth(textStr, font, size, FontStyle.Bold)));
+        return Math.Max(1, size);
+    }
+
+    /// <summary>Gives a placed text new words, size and colour; its place, order and shape stay.</summary>
+    public void Rewrite(Item item, string textStr, int fontSize, Color color)
+    {
+        var text = item.GetComponent<Text>();
+        if (text == null)
+            return;
+        item.SceneObject.Name = textStr;
+        item.ItemData = new ItemInfo(new TypeInfo(textStr, (int)LAYERTYPE.dec, false, true, 2));
+        text.Value = textStr;
+        text.FontSize = fontSize;
+        text.Color = color;
+    }
+
     /// <summary>Destroys every text object that is still on the stage and forgets them all.</summary>
     public void Waste()
     {
@@ -53,13 +83,22 @@ public class TextObjectController : Component
         textObjList.Clear();
     }
 
-    /// <summary>Makes the text layer show exactly these texts, in this order, keeping the objects that already show one.</summary>
-    public void Show(IReadOnlyList<TextInfo> texts)
+    /// <summary>
+    /// Makes the text layer show exactly these texts, in this order and with these shapes, keeping the objects that
+    /// already show one.
+    /// </summary>
+    public void Show(IReadOnlyList<TextInfo> texts, StageShapes shapes)
     {
         var existing = textObjList.Where(t => t.Exists && !t.SceneObject.IsDestroyPending).ToList();
-        var shown = StageMerge.Merge(existing, texts, Shows,
-            t => Add(t.StrObj ?? "", t.Size, ColorOf(t)).GetComponent<Text>(),
-            static (text, t) => text.Transform.LocalPosition = new Vector3(t.x, t.y, t.z));
+        var wanted = texts.Select((t, i) => (Info: t, Shape: shapes.OfText(i))).ToList();
+        var shown = StageMerge.Merge(existing, wanted, static (text, t) => Shows(text, t.Info),
+            t => Add(t.Info.StrObj ?? "", t.Info.Size, ColorOf(t.Info)).GetComponent<Text>(),
+            static (text, t) =>
+            {
+                text.Transform.LocalPosition = new Vector3(t.Info.x, t.Info.y, t.Info.z);
+                if (text.GetComponent<Item>() is { } item)
+                    item.Shape = t.Shape;
+            });
         textObjList.Clear();
         textObjList.AddRange(shown);
     }
@@ -67,15 +106,16 @@ public class TextObjectController : Component
     public List<TextInfo> ExtractData()
     {
         var list = new List<TextInfo>();
-        foreach (var text in textObjList)
+        foreach (var text in PlacedTexts())
         {
-            if (!text.Exists || text.SceneObject.IsDestroyPending)
-                continue;
             var c = text.Color;
             list.Add(new TextInfo(text.Value, text.FontSize, c.R, c.G, c.B, c.A, text.Transform.LocalPosition));
         }
         return list;
     }
+
+    /// <summary>The texts <see cref="ExtractData"/> turns into records, in the same order.</summary>
+    public IEnumerable<Text> PlacedTexts() => textObjList.Where(t => t.Exists && !t.SceneObject.IsDestroyPending);
 
     public static Color ColorOf(TextInfo t) => new(t.R, t.G, t.B, t.A);
 

@@ -60,6 +60,15 @@ public class KeyboardShortcuts : Component
             case Key.Left or Key.Right or Key.Up or Key.Down:
                 Nudge(key, shift ? BigStep : Step);
                 break;
+            case Key.H when !ctrl:
+                GameManager.Instance.FlipSelected();
+                break;
+            case Key.D when ctrl:
+                GameManager.Instance.DuplicateSelected();
+                break;
+            case Key.LeftBracket or Key.RightBracket when !ctrl:
+                GameManager.Instance.RestackSelected(key == Key.RightBracket, shift);
+                break;
             case Key.F11 when !EventManager.Instance.doGIFCapture:
                 Press(fullViewButton);
                 break;
@@ -134,7 +143,12 @@ public class KeyboardShortcuts : Component
             Key.Up => new Vector3(0, distance, 0),
             _ => new Vector3(0, -distance, 0),
         };
+        game.FinishShapeBurst();
+        item.StopSliding();
         item.Transform.LocalPosition += by;
-        GameManager.StageChanged();
+        if (GameManager.IsShapeable(item))
+            StageFrame.KeepInside(item, GameManager.StageChanged);
+        else
+            GameManager.StageChanged();
     }
 }

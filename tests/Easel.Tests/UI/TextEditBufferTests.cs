@@ -27,7 +27,21 @@ public class TextEditBufferTests
     [InlineData(3, "t:abc < +< t:wxyz", "aw|c")]
     [InlineData(0, "t:a😀b < B", "a|b")]
     [InlineData(0, "t:a😀 < <", "|a😀")]
-    [InlineData(2, "t:a😀", "a|")]
+    [InlineData(2, "t:a😀", "a😀|")]
+    [InlineData(1, "t:a😀", "a|")]
+    // One character as a reader sees it, whatever it costs in code units: a flag, a joined family, a letter and its mark.
+    [InlineData(0, "t:🇰🇷🇯🇵 B", "🇰🇷|")]
+    [InlineData(0, "t:a👨‍👩‍👧 B", "a|")]
+    [InlineData(0, "t:a👨‍👩‍👧b < < D", "a|b")]
+    [InlineData(0, "t:aéx < <", "a|éx")]
+    [InlineData(0, "t:aé B", "a|")]
+    [InlineData(0, "t:각ᄀ < <", "|각ᄀ")]
+    // Cut at the limit: never half a flag or a family, and a mark typed at the limit still joins its letter.
+    [InlineData(3, "t:ab🇰🇷🇯🇵", "ab🇰🇷|")]
+    [InlineData(2, "t:a👨‍👩‍👧b", "a👨‍👩‍👧|")]
+    [InlineData(2, "t:ab t:́c", "ab́|")]
+    [InlineData(1, "t:🇰 t:🇷", "🇰🇷|")]
+    [InlineData(16, "t:😀😀😀", "😀😀😀|")]
     [InlineData(0, "t:one\ntwo", "one two|")]
     [InlineData(0, "t:ab < s:😀 t:x", "x|😀")]
     [InlineData(0, "t:abc < +< s:😀z", "|😀z")]
@@ -51,14 +65,26 @@ public class TextEditBufferTests
         Assert.Equal("가나다", buffer.Text);
     }
 
+    [Fact]
+    public void Half_a_surrogate_pair_is_kept_as_the_replacement_character_and_whole_pairs_as_they_are()
+    {
+        var buffer = new TextEditBuffer();
+
+        buffer.Insert("a" + '\uD83D' + "😀" + '\uDE00');
+
+        Assert.Equal("a\uFFFD😀\uFFFD", buffer.Text);
+        buffer.Text = '\uDE00' + "b";
+        Assert.Equal("\uFFFDb", buffer.Text);
+    }
+
     private static void Run(TextEditBuffer b, string step)
     {
         var extend = step.StartsWith('+');
         var op = extend ? step[1..] : step;
         switch (op)
         {
-            case var t when t.StartsWith("t:"): b.Insert(t[2..].Replace("\\n", "\n")); break;
-            case var t when t.StartsWith("s:"): b.Text = t[2..]; break;
+            case var t when t.StartsWith("t:", StringComparison.Ordinal): b.Insert(t[2..].Replace("\\n", "\n")); break;
+            case var t when t.StartsWith("s:", StringComparison.Ordinal): b.Text = t[2..]; break;
             case "<": b.Left(extend); break;
             case ">": b.Right(extend); break;
             case "H": b.Home(extend); break;

@@ -157,6 +157,58 @@ public class TextEntryTests
         Assert.False(hint.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void Text_input_is_on_only_while_the_entry_has_the_keyboard_and_over_the_entry_with_the_caret()
+    {
+        using var s = new InputScene();
+        Entry(s, out _);
+
+        Assert.Null(s.H.Platform.TextInputArea);
+        s.H.Tap(new Vector2(200, 130));
+        var area = s.H.Platform.TextInputArea;
+        var empty = s.H.Platform.TextInputCaret;
+        s.H.Type("abc");
+        var typed = s.H.Platform.TextInputCaret;
+        s.H.Tap(new Vector2(600, 1000));
+
+        Assert.NotNull(area);
+        Assert.Equal((300, 60), (area.Value.Width, area.Value.Height));
+        // Window pixels count from the top: the tap at y 130 from the bottom is inside the field.
+        Assert.InRange(1280 - 130, area.Value.Y, area.Value.Y + area.Value.Height);
+        Assert.InRange(200, area.Value.X, area.Value.X + area.Value.Width);
+        Assert.True(typed > empty);
+        Assert.Null(s.H.Platform.TextInputArea);
+    }
+
+    [Fact]
+    public void A_text_wider_than_the_entry_slides_to_keep_the_caret_inside_it()
+    {
+        using var s = new InputScene();
+        var entry = Entry(s, out var text);
+        text.FontSize = 40;
+        text.HorizontalOverflow = HorizontalOverflow.Overflow;
+        var home = text.Transform.AnchoredPosition;
+
+        s.H.Tap(new Vector2(200, 130));
+        s.H.Type("a very long line that runs far past the field");
+        var atEnd = CaretScreenX(text);
+        var slid = text.Transform.AnchoredPosition;
+        s.H.Key(Key.Home);
+        var atStart = CaretScreenX(text);
+
+        Assert.InRange(atEnd, 100, 400);
+        Assert.True(slid.X < home.X - 100, $"the text sits at {slid.X}, from {home.X}");
+        Assert.InRange(atStart, 100, 400);
+        Assert.Equal(home, text.Transform.AnchoredPosition);
+        Assert.Equal(0, entry.SelectionStart);
+    }
+
+    private static float CaretScreenX(Text text)
+    {
+        var corners = text.SceneObject.Children.Single(c => c.Name == "Caret").Transform.GetWorldCorners();
+        return (corners[0].X + corners[2].X) / 2;
+    }
+
     private static TextEntry Entry(InputScene s, out Text text)
     {
         var o = s.Rect("Entry", 100, 100, 300, 60);

@@ -118,19 +118,43 @@ public class UnlockStateTests
         Assert.Equal(5, data.CategoryList[1].ItemDataList.Count);
     }
 
-    [Fact]
-    public void An_owned_pack_that_cannot_be_added_is_left_out_and_the_packs_after_it_still_come()
+    public static TheoryData<string, string, string?, string[]> FailingOwnedPacks => new()
     {
+        // what fails, the stored pack list, a pack folder's picture removed, the packs whose items come
+        { "an unknown pack between two", "Duo,Nowhere,Trio", null, ["Duo"] },
+        { "an unknown pack last", "Duo,Trio,Nowhere", null, ["Duo", "Trio"] },
+        { "an unknown pack first", "Nowhere,Duo", null, [] },
+        { "a pack short of a picture, first", "Trio,Duo", "Shop/Trio/Parts/Trio_3.png", [] },
+        { "a pack short of a picture, last", "Duo,Trio", "Shop/Trio/Parts/Trio_3.png", ["Duo"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailingOwnedPacks))]
+    public void A_failing_owned_pack_ends_the_packs_so_every_item_shown_keeps_the_number_saved_stages_know(
+        string what, string packs, string? removed, string[] added)
+    {
+        // The numbers as a build with every pack intact gives them: what saved stages name.
+        var intactPacks = packs.Replace("Nowhere,", "").Replace(",Nowhere", "");
+        Dictionary<int, string> intact;
+        using (var whole = CatalogueFixture.Standard())
+        {
+            whole.StoredUser("0//" + intactPacks);
+            var sticker = whole.Build().CategoryList[1];
+            intact = sticker.ItemDataList.Where(i => i.ItemNum < 0).ToDictionary(i => i.ItemNum, i => i.PartsSprite!.Name);
+        }
         using var fixture = CatalogueFixture.Standard();
-        fixture.StoredUser("0//Duo,Nowhere,Trio");
+        if (removed != null)
+            File.Delete(Path.Combine(fixture.Root, removed));
+        fixture.StoredUser("0//" + packs);
+
         var data = fixture.Build();
 
-        var sticker = data.CategoryList[data.CatNumDictionary["Sticker"]];
-        Assert.Equal(5, sticker.ItemAddCount);
-        Assert.Equal(["Trio_3", "Trio_2", "Trio_1", "Duo_2", "Duo_1"], sticker.ItemDataList.Take(5).Select(i => i.PartsSprite!.Name));
-        Assert.Equal(["Duo", "Nowhere", "Trio"], data.GotItemSetList);
-        Assert.False(data.IsComplete);
-        Assert.Contains(fixture.Harness.Log.Errors, e => e.ToString().Contains("\"Nowhere\""));
+        var shown = data.CategoryList[data.CatNumDictionary["Sticker"]].ItemDataList.Where(i => i.ItemNum < 0).ToList();
+        Assert.All(shown, i => Assert.Equal(intact[i.ItemNum], i.PartsSprite!.Name));
+        Assert.Equal(added, shown.Select(i => i.PartsSprite!.Name.Split('_')[0]).Distinct().Reverse());
+        Assert.Equal(packs.Split(','), data.GotItemSetList);
+        Assert.False(data.IsComplete, what);
+        Assert.Contains(fixture.Harness.Log.Errors, e => e.Message.Contains("left out, so every item keeps its number"));
     }
 
     [Fact]

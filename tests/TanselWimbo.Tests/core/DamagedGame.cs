@@ -89,17 +89,30 @@ internal sealed class DamagedGame : IDisposable
         return run;
     }
 
-    /// <summary>True when <paramref name="text"/> is still stored under <paramref name="key"/> or kept byte for byte in a backup.</summary>
+    /// <summary>
+    /// True when <paramref name="text"/> is still stored under <paramref name="key"/> or kept byte for byte in a
+    /// backup; for the autosave also when the stored stage holds every record of it (the quit saves the stage layer
+    /// by layer, so a stage restored in full comes back in another order).
+    /// </summary>
     public bool Recoverable(string key, string text)
     {
         if (Stage.Objects.Count == 0)
             throw new InvalidOperationException("The fixture's stage is empty.");
-        if (Tests.stage.DiskStage.SaveText(DataFolder) is { } save && key == SaveManager.SaveKey && save == text)
+        if (Tests.stage.DiskStage.SaveText(DataFolder) is { } save && key == SaveManager.SaveKey && (save == text || SameRecords(save, text)))
             return true;
         if (Tests.stage.DiskStage.UserText(DataFolder) is { } user && key == SaveManager.UserKey && user == text)
             return true;
         var bytes = System.Text.Encoding.UTF8.GetBytes(text);
         return Directory.EnumerateFiles(DataFolder, key + ".*").Any(f => System.IO.File.ReadAllBytes(f).AsSpan().SequenceEqual(bytes));
+    }
+
+    private static bool SameRecords(string stored, string original)
+    {
+        static List<string> Records(string text) =>
+        [
+            .. DataFileFormat.Read(Convert.FromBase64String(text)).Objects.Select(o => $"{o.Category} {o.ItemNum} {o.x} {o.y} {o.z}").Order(StringComparer.Ordinal),
+        ];
+        return Records(stored).SequenceEqual(Records(original));
     }
 
     /// <summary>A PNG whose header claims a picture of <paramref name="side"/> × <paramref name="side"/>, in a few dozen bytes.</summary>
@@ -128,7 +141,9 @@ internal sealed class DamagedGame : IDisposable
         var objects = new List<ObjectInfo>();
         foreach (var category in DataManager.Instance.CategoryList)
         {
-            foreach (var item in category.ItemDataList.Where(i => i.TypeData != null && i is not ItemColorButton).Take(6))
+            // A background, a character, a hat and a pet hold one item each on a stage, as a player's stage does.
+            var shown = category.TypeData.LayerType is (int)LAYERTYPE.bg or (int)LAYERTYPE.cha ? 1 : 6;
+            foreach (var item in category.ItemDataList.Where(i => i.TypeData != null && i is not ItemColorButton).Take(shown))
                 objects.Add(new ObjectInfo(category.TypeData.TypeName, item.ItemNum, new Vector3(objects.Count, -objects.Count, 0)));
         }
         return new DataFile(objects, [new TextInfo("hello", 40, 1, 0, 0, 1, Vector3.Zero)], null);

@@ -143,7 +143,9 @@ public class AutosaveTests
             case "add a text":
                 play.Hub.OnPopUpBtn("TextPopUp");
                 h.Advance(0.8);
-                h.Get<UI.PopUp.TextPopUp>("UICanvas/TextPopUp").onAddButton();
+                var popUp = h.Get<UI.PopUp.TextPopUp>("UICanvas/TextPopUp");
+                popUp.TextObject!.Value = "Hi";
+                popUp.onAddButton();
                 h.Step();
                 break;
             case "reset":

@@ -79,4 +79,23 @@ public class PartialRestoreTests
         Assert.Equal(["still here"], scene.Play.Game.ExtractData().TextObjects.Select(t => t.StrObj));
         Assert.Equal("이 그림의 일부를 보여 줄 수 없었어요.", AlertText(scene.Play));
     }
+
+    [Fact]
+    public void Loading_a_slot_whose_item_shows_a_stand_in_picture_tells_the_player()
+    {
+        using var game = new TanselWimbo.Tests.core.DamagedGame();
+        game.Write("Parts/Sticker/Sticker_02_Star.png", [1, 2, 3, 4]);
+        using var play = new PlayScene(game.DataFolder, resourceRoot: game.Resources);
+        using var scene = new SavePageScene(play);
+        EventManager.Instance.PicturesFolder = Path.Combine(game.DataFolder, "Pictures");
+        while (play.Hub.PopupStack.Count > 0)
+            play.Hub.OnExitBtn();
+        scene.SaveEarlier(2, new DataFile([new ObjectInfo("Sticker", 1, new Vector3(10, 20, 0))], [], null));
+        scene.Open();
+        scene.TapCell(2);
+        scene.TapButton("LoadButton");
+
+        Assert.Contains(scene.Play.Game.ExtractData().Objects, o => o.Category == "Sticker" && o.ItemNum == 1);
+        Assert.Equal("이 그림의 일부를 보여 줄 수 없었어요.", AlertText(scene.Play));
+    }
 }

@@ -15,9 +15,9 @@ public sealed class TextPopUpScene : IDisposable
 
     private static readonly Lazy<SKBitmap> _pickerPicture = new(() => SKBitmap.Decode(Path.Combine(ContentFiles.Resources, "UI/ColorPicker.png")));
 
-    public TextPopUpScene()
+    public TextPopUpScene(string? dataFolder = null)
     {
-        Play = new PlayScene();
+        Play = new PlayScene(dataFolder);
         Play.TapTab("Text");
         Play.TapItem("Text", 0);
         Play.Harness.Advance(0.8);

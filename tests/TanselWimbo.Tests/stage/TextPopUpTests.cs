@@ -21,8 +21,6 @@ public class TextPopUpTests
 
     [Theory]
     [InlineData("안녕 Hi")]
-    // Nothing typed still makes an object: empty, but draggable like any text.
-    [InlineData("")]
     public void Add_puts_the_typed_and_coloured_text_at_the_text_layer_origin_above_the_others_and_closes(string typed)
     {
         using var scene = new TextPopUpScene();
@@ -30,8 +28,7 @@ public class TextPopUpTests
         var earlier = scene.Play.Texts.Add("earlier", 40, Color.White);
         earlier.Transform.LocalPosition = new Vector3(50, 60, 0);
         h.Tap(TextPopUpScene.Root + "/Card/Field");
-        if (typed.Length > 0)
-            h.Type(typed);
+        h.Type(typed);
         h.Tap(scene.ScreenOf(new Vector2(-100, 50)));
         var picked = scene.Preview.Color;
         var size = scene.Preview.FontSize;

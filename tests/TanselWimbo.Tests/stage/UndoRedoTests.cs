@@ -137,8 +137,9 @@ public class UndoRedoTests
         TapItem(s.Play, "Text", 0);
         s.Harness.Advance(0.8);
         var popUp = s.Harness.Get<UI.PopUp.TextPopUp>("UICanvas/TextPopUp");
-        popUp.TextObject!.Value = "Bye";
-        popUp.TextObject.Color = new Color(0.1f, 0.5f, 0.2f);
+        // Through the field, as typing does: the field writes its text into the preview whenever it refreshes.
+        popUp.Entry!.Value = "Bye";
+        popUp.TextObject!.Color = new Color(0.1f, 0.5f, 0.2f);
         s.Harness.Tap("UICanvas/TextPopUp/Card/AddBtn");
     }
 

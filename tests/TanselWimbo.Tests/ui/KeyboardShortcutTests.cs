@@ -137,10 +137,14 @@ public class KeyboardShortcutTests
 
         h.Key(Key.Backspace);
         h.Key(Key.Z, KeyModifiers.Control);
-        h.Key(Key.Enter);
 
         StageAssert.Same(before, scene.Play.Game.ExtractData(), withImage: false);
         Assert.Equal("He", h.Get<TextPopUp>("UICanvas/TextPopUp").TextObject!.Value);
+
+        // Enter is the popup's own: it places the text, as OK does.
+        h.Key(Key.Enter);
+        Assert.Equal(before.TextObjects.Count + 1, scene.Play.Game.ExtractData().TextObjects.Count);
+        Assert.Equal("He", scene.Play.Game.ExtractData().TextObjects[^1].StrObj);
     }
 
     private static string Describe(SavePageScene s)

@@ -42,6 +42,43 @@ public class PartialRedrawTests
     }
 
     [Fact]
+    public void Sized_turned_and_mirrored_items_redraw_like_full_frames_when_shaped_and_when_dragged()
+    {
+        using var play = new PlayScene();
+        for (var i = 1; i <= 6; i++)
+        {
+            var other = play.Place(i % 2 == 0 ? "Sticker" : "Deco", i);
+            other.Transform.LocalPosition = new Vector3(-200 + (i * 60), (i * 37) - 100, 0);
+            other.Shape = new UI.Play_View.ItemShape(0.5f + (i * 0.3f), i * 33f, i % 3 == 0);
+        }
+        var item = play.Place("Sticker", 3);
+        item.Transform.LocalPosition = new Vector3(40, 60, 0);
+        var h = play.Harness;
+        h.Step(20);
+        var at = play.ScreenOf(item.SceneObject);
+        var steps = new List<(string Name, Action Act)>
+        {
+            ("select", () => h.Tap(at)),
+            ("a wheel notch", () => h.Wheel(at, new Vector2(0, 1))),
+            ("a Shift+wheel notch", () => h.Wheel(at, new Vector2(0, 1), KeyModifiers.Shift)),
+            ("two notches back", () => h.Wheel(at, new Vector2(0, -2))),
+            ("a flip", () => h.Key(Key.H)),
+            ("one step back", () => h.Key(Key.LeftBracket)),
+            ("press the turned item", () => h.Press(at)),
+            ("drag it", () => h.Move(at + new Vector2(30, 0))),
+            ("drag on", () => h.Move(at + new Vector2(55.5f, -33.3f))),
+            ("drag across its neighbours", () => h.Move(at + new Vector2(-120, -80))),
+            ("release", () => h.Release(at + new Vector2(-120, -80))),
+            ("settle", () => h.Step(40)),
+        };
+        var layered = 0;
+        var drawnInParts = AssertPartsEqualWhole(h, steps, onFrame: renderer => layered += renderer.LastFrameWasLayered ? 1 : 0);
+        Assert.True(drawnInParts >= 6, $"only {drawnInParts} frames were drawn in parts");
+        Assert.True(layered >= 2, $"only {layered} frames were drawn from layers");
+        Assert.Empty(play.Errors);
+    }
+
+    [Fact]
     public void The_title_pulse_redraws_only_the_button_and_like_full_frames()
     {
         using var play = new PlayScene(beforeLoad: null);

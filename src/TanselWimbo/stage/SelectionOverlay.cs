@@ -1,0 +1,185 @@
+using System.Numerics;
+using Easel.Core;
+using Easel.UI;
+using Manager;
+using UI.PopUp;
+
+namespace UI.Play_View;
+
+/// <summary>
+/// The thin outline around the selected item, following its turned and sized rectangle, with the corner handle and
+/// the small buttons beside it. It lives on an overlay canvas of its own, which no capture draws, and it hides in
+/// capture mode, under popups and the menu, while a GIF records and while an item is dragged. Its pieces only move
+/// when the selection does, so a resting stage costs no redraw. Main thread only.
+/// </summary>
+public class SelectionOverlay : Component
+{
+    /// <summary>How thick the outline is, in UI units.</summary>
+    public const float Thickness = 3f;
+
+    /// <summary>How far the handle stands out from the item's corner, in UI units.</summary>
+    public const float HandleOut = 14f;
+
+    /// <summary>Gap between the item and the row of buttons above it, and between two buttons, in UI units.</summary>
+    public const float RowGap = 18f;
+
+    /// <summary>The four bars of the outline.</summary>
+    [SceneField]
+    public List<RectTransform> Edges = new();
+
+    [SceneField]
+    public RectTransform? Handle;
+
+    /// <summary>The row above the item; its buttons show as the selection allows.</summary>
+    [SceneField]
+    public RectTransform? Buttons;
+
+    [SceneField]
+    public Button? FlipButton;
+
+    [SceneField]
+    public Button? CopyButton;
+
+    [SceneField]
+    public Button? FrontButton;
+
+    [SceneField]
+    public Button? BackButton;
+
+    [SceneField]
+    public Button? EditButton;
+
+    /// <summary>How much of the screen's top the bar above the stage covers, in UI units: the row stays below it.</summary>
+    [SceneField]
+    public float TopCovered;
+
+    /// <summary>How much of the screen's bottom the item browser covers, in UI units: the row stays above it.</summary>
+    [SceneField]
+    public float BottomCovered;
+
+    private readonly List<Button> _shownButtons = new();
+    private Vector2[] _corners = new Vector2[4];
+
+    /// <summary>The item the outline is around, or none while it is hidden.</summary>
+    public Item? Target { get; private set; }
+
+    public void OnFlipButton() => GameManager.Instance.FlipSelected();
+
+    public void OnCopyButton() => GameManager.Instance.DuplicateSelected();
+
+    public void OnFrontButton() => GameManager.Instance.RestackSelected(forward: true, allTheWay: true);
+
+    public void OnBackButton() => GameManager.Instance.RestackSelected(forward: false, allTheWay: true);
+
+    public void OnEditButton()
+    {
+        if (GameManager.Instance.SelectedItem is { } item && GameManager.Instance.IsText(item))
+            TextPopUp.OpenToEdit(item);
+    }
+
+    protected override void OnLateUpdate() => Follow();
+
+    /// <summary>Puts the outline where the selected item is drawn now, or hides it.</summary>
+    public void Follow()
+    {
+        var game = World.FindFirst<GameManager>();
+        var item = game?.SelectedItem;
+        if (item == null || !ShowsNow(game!))
+        {
+            Show(null);
+            return;
+        }
+        Show(item);
+        _corners = item.Transform.GetWorldCorners();
+        for (var i = 0; i < Edges.Count && i < 4; i++)
+            PlaceEdge(Edges[i], _corners[i], _corners[(i + 1) % 4]);
+        PlaceHandle();
+        PlaceButtons(game!, item);
+    }
+
+    private bool ShowsNow(GameManager game)
+    {
+        var hub = EventManager.Instance;
+        return !hub.IsCaptureMode && !hub.doGIFCapture && !hub.IsActiveMenu && hub.PopupStack.Count == 0 && !game.IsDragging;
+    }
+
+    private void Show(Item? item)
+    {
+        Target = item;
+        foreach (var child in SceneObject.Children)
+        {
+            if (child.ActiveSelf != (item != null))
+                child.SetActive(item != null);
+        }
+    }
+
+    private float UnitsPerPixel => 1f / MathF.Max(Transform.LossyScale.X, 1e-4f);
+
+    private void PlaceEdge(RectTransform edge, Vector2 a, Vector2 b)
+    {
+        var along = b - a;
+        var units = UnitsPerPixel;
+        edge.Position = new Vector3((a + b) / 2, 0);
+        edge.Rotation = MathF.Atan2(along.Y, along.X) * 180f / MathF.PI;
+        edge.SizeDelta = new Vector2((along.Length() * units) + Thickness, Thickness);
+    }
+
+    // At the item's own top-right corner, which turns with it, a little way out along the diagonal.
+    private void PlaceHandle()
+    {
+        if (Handle == null)
+            return;
+        var centre = (_corners[0] + _corners[2]) / 2;
+        var outward = _corners[2] - centre;
+        var length = outward.Length();
+        var at = length > 1e-3f ? _corners[2] + (outward / length * HandleOut / UnitsPerPixel) : _corners[2];
+        Handle.Position = new Vector3(at, 0);
+    }
+
+    private void PlaceButtons(GameManager game, Item item)
+    {
+        if (Buttons == null)
+            return;
+        var text = game.IsText(item);
+        var copies = game.CanDuplicate(item);
+        _shownButtons.Clear();
+        ShowButton(FlipButton, true);
+        ShowButton(CopyButton, copies);
+        ShowButton(BackButton, copies);
+        ShowButton(FrontButton, copies);
+        ShowButton(EditButton, text);
+        var size = _shownButtons.Count > 0 ? _shownButtons[0].Transform.SizeDelta.X : 0f;
+        var width = (_shownButtons.Count * size) + (Math.Max(0, _shownButtons.Count - 1) * RowGap);
+        for (var i = 0; i < _shownButtons.Count; i++)
+            _shownButtons[i].Transform.LocalPosition = new Vector3((-width / 2) + (size / 2) + (i * (size + RowGap)), 0, 0);
+        Buttons.LocalPosition = new Vector3(RowPlace(width, size), 0);
+    }
+
+    // Centred above the item's drawn bounds, kept where the bars leave the stage in sight; below the item when there is
+    // no room above.
+    private Vector2 RowPlace(float width, float size)
+    {
+        var min = Vector2.Min(Vector2.Min(_corners[0], _corners[1]), Vector2.Min(_corners[2], _corners[3]));
+        var max = Vector2.Max(Vector2.Max(_corners[0], _corners[1]), Vector2.Max(_corners[2], _corners[3]));
+        var low = Transform.WorldToLocalPoint(min);
+        var high = Transform.WorldToLocalPoint(max);
+        var whole = Transform.Rect;
+        var area = new Rect(whole.X, whole.Y + BottomCovered, whole.Width, MathF.Max(size, whole.Height - TopCovered - BottomCovered));
+        var y = high.Y + RowGap + (size / 2);
+        if (y + (size / 2) > area.YMax)
+            y = low.Y - RowGap - (size / 2);
+        var x = Math.Clamp((low.X + high.X) / 2, area.XMin + (width / 2), MathF.Max(area.XMin + (width / 2), area.XMax - (width / 2)));
+        y = Math.Clamp(y, area.YMin + (size / 2), MathF.Max(area.YMin + (size / 2), area.YMax - (size / 2)));
+        return new Vector2(x, y);
+    }
+
+    private void ShowButton(Button? button, bool shown)
+    {
+        if (button == null)
+            return;
+        if (button.SceneObject.ActiveSelf != shown)
+            button.SceneObject.SetActive(shown);
+        if (shown)
+            _shownButtons.Add(button);
+    }
+}
