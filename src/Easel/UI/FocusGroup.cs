@@ -9,6 +9,9 @@ namespace Easel.UI;
 /// </summary>
 public sealed class FocusGroup : Component
 {
-    /// <summary>The control of this group that had the focus last, if it is still around.</summary>
-    public Selectable? LastFocused { get; internal set; }
+    /// <summary>
+    /// Where Tab lands in this group: the control that had the focus last, or the one the app points it at (the
+    /// selected tab); ignored while it is not a stop.
+    /// </summary>
+    public Selectable? LastFocused { get; set; }
 }

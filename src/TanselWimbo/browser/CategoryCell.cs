@@ -46,6 +46,22 @@ public class CategoryCell : RecycledCell
     {
         if (selectionPanel != null)
             selectionPanel.Color = selected ? selectedColor : unSelectedColor;
+        if (selected)
+            PointTabHere();
+    }
+
+    // Tab into the bar lands on the category that is open, not on the first one. A cell is bound before it joins
+    // the bar, so its first frame tries again.
+    private void PointTabHere()
+    {
+        if (selectionPanel?.GetComponent<Button>() is { } tab && GetComponentInParent<FocusGroup>() is { } bar)
+            bar.LastFocused = tab;
+    }
+
+    protected override void OnStart()
+    {
+        if (_info?.Selected == true)
+            PointTabHere();
     }
 
     /// <summary>The cell's button: the selection rule runs, and the waste button now clears this category.</summary>

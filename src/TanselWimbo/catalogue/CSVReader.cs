@@ -24,7 +24,13 @@ public class CSVReader
     private static readonly CultureInfo _tableFormat = CultureInfo.InvariantCulture;
 
     /// <summary>Reads the table held in <paramref name="csvData"/>. Never fails on any text.</summary>
-    public static List<Dictionary<string, object>> Read(string csvData)
+    public static List<Dictionary<string, object>> Read(string csvData) => Read(csvData, lineNumbers: null);
+
+    /// <summary>
+    /// <see cref="Read(string)"/>, also adding to <paramref name="lineNumbers"/> the line (from 1, the header
+    /// being line 1) each row was read from, so an error can name it.
+    /// </summary>
+    public static List<Dictionary<string, object>> Read(string csvData, List<int>? lineNumbers)
     {
         ArgumentNullException.ThrowIfNull(csvData);
         var rows = new List<Dictionary<string, object>>();
@@ -48,6 +54,7 @@ public class CSVReader
             for (int j = 0; j < header.Length && j < cells.Length; j++)
                 row[header[j]] = TypeCell(CleanCell(cells[j]));
             rows.Add(row);
+            lineNumbers?.Add(i + 1);
         }
         return rows;
     }
@@ -57,12 +64,16 @@ public class CSVReader
     /// <paramref name="loadText"/>, which returns the resource's text or null when it does not exist.
     /// </summary>
     /// <exception cref="FileNotFoundException">The table resource does not exist.</exception>
-    public static List<Dictionary<string, object>> Read(string path, Func<string, string?> loadText)
+    public static List<Dictionary<string, object>> Read(string path, Func<string, string?> loadText) => Read(path, loadText, null);
+
+    /// <inheritdoc cref="Read(string, Func{string, string?})"/>
+    /// <param name="lineNumbers">Gets the line of each row, as <see cref="Read(string, List{int})"/> gives them.</param>
+    public static List<Dictionary<string, object>> Read(string path, Func<string, string?> loadText, List<int>? lineNumbers)
     {
         ArgumentNullException.ThrowIfNull(loadText);
         string text = loadText(path)
             ?? throw new FileNotFoundException($"Table resource \"{path}\" does not exist; the catalogue cannot be built without it.", path);
-        return Read(text);
+        return Read(text, lineNumbers);
     }
 
     /// <summary>The cell <paramref name="column"/> read as text; integer and float cells are refused.</summary>

@@ -10,9 +10,10 @@ public partial class DataManager
     private void InitShopData()
     {
         ShopDataDictionary = new OrderedDictionary<string, ShopInfo>(StringComparer.Ordinal);
-        foreach (var row in ReadTable("CSV/Premium"))
+        foreach (var (row, line) in ReadTableWithLines("CSV/Premium"))
         {
-            string name = CSVReader.ReadText(row, "Premium");
+            // The pack's name is also the name of its folder under "Shop/".
+            string name = FolderCell(row, "Premium", "CSV/Premium", line);
             if (!ShopDataDictionary.TryGetValue(name, out var pack))
             {
                 // A pack without a banner is shown without one; ask only for banners that exist, so the log stays quiet.

@@ -87,6 +87,30 @@ public partial class DataManager : Singleton<DataManager>
 
     private static List<Dictionary<string, object>> ReadTable(string path) => CSVReader.Read(path, Resources.LoadText);
 
+    private static List<(Dictionary<string, object> Row, int Line)> ReadTableWithLines(string path)
+    {
+        var lines = new List<int>();
+        var rows = CSVReader.Read(path, Resources.LoadText, lines);
+        return [.. rows.Select((row, i) => (row, lines[i]))];
+    }
+
+    /// <summary>
+    /// A table cell that names a folder among the resources, refused when it could lead anywhere else: a table
+    /// from a damaged or tampered install must not make the game list or read the player's other folders.
+    /// </summary>
+    private static string FolderCell(Dictionary<string, object> row, string column, string table, int line)
+    {
+        string value = CSVReader.ReadText(row, column);
+        bool leaves = Path.IsPathRooted(value) || value.Contains(':', StringComparison.Ordinal)
+            || value.Split('/', '\\').Any(part => part == "..");
+        if (leaves)
+        {
+            throw new InvalidDataException(
+                $"{table}.csv line {line}: the {column} \"{value}\" leads out of the resource folder; it must name a folder inside it.");
+        }
+        return value;
+    }
+
     private void InitCatData()
     {
         var tabIcons = new Dictionary<string, Sprite>(StringComparer.Ordinal);
@@ -94,14 +118,14 @@ public partial class DataManager : Singleton<DataManager>
             tabIcons.TryAdd(icon.Name, icon);
         CategoryList = [];
         CatNumDictionary = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var row in ReadTable("CSV/CategoryData"))
+        foreach (var (row, line) in ReadTableWithLines("CSV/CategoryData"))
         {
             string name = CSVReader.ReadText(row, "Name");
             int layerType = CSVReader.ReadInt(row, "LayerType");
             bool isDefault = CSVReader.ReadBool(row, "Default");
             bool isMovable = CSVReader.ReadBool(row, "Move");
             int layerNum = CSVReader.ReadInt(row, "LayerNum");
-            string path = CSVReader.ReadText(row, "Path");
+            string path = FolderCell(row, "Path", "CSV/CategoryData", line);
             if (CatNumDictionary.ContainsKey(name))
                 throw new InvalidDataException($"The category table names \"{name}\" twice; category names must be unique.");
             CatNumDictionary.Add(name, CategoryList.Count);

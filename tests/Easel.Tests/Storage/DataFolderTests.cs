@@ -1,5 +1,5 @@
 using Easel.Storage;
-using Easel.Testing;
+using TestSupport;
 
 namespace Easel.Tests.Storage;
 

@@ -1,6 +1,6 @@
 using Easel.Core;
 using Easel.Storage;
-using Easel.Testing;
+using TestSupport;
 
 namespace Easel.Tests.Storage;
 

@@ -3,6 +3,7 @@ using Data;
 using Easel.Testing;
 using Manager;
 using TanselWimbo.Tests.core;
+using TestSupport;
 
 namespace TanselWimbo.Tests.persistence;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Easel.Storage;
 using Manager;
 using TanselWimbo.Tests.persistence;
+using TestSupport;
 using UI.PopUp;
 
 namespace TanselWimbo.Tests.stage;
@@ -90,7 +91,7 @@ public class AutosaveTests
         var folder = Directory.CreateTempSubdirectory("tw-readonly").FullName;
         try
         {
-            if (!Easel.Testing.SpecialFiles.MakeUnwritable(folder))
+            if (!SpecialFiles.MakeUnwritable(folder))
                 return;
             using var play = new PlayScene(folder);
             play.Place("Sticker", 1);
@@ -103,7 +104,7 @@ public class AutosaveTests
         }
         finally
         {
-            Easel.Testing.SpecialFiles.MakeWritable(folder);
+            SpecialFiles.MakeWritable(folder);
             Directory.Delete(folder, recursive: true);
         }
     }

@@ -72,20 +72,26 @@ public class KeyboardFocusTests
     }
 
     [Fact]
-    public void The_arrows_move_along_the_category_bar_and_Enter_opens_the_category_on_the_ring()
+    public void Tab_comes_to_the_open_category_the_arrows_move_along_the_bar_and_Enter_opens_the_one_on_the_ring()
     {
         using var play = new PlayScene();
         var h = play.Harness;
-        TabTo(h, Strip + "Cell Background/Panel");
+        play.TapTab("Hat");
 
-        h.Key(Key.Right);
-        var onSecond = Focused(h);
+        h.Key(Key.Tab);
+        var afterTheClick = Focused(h);
+        h.Key(Key.Tab, KeyModifiers.Shift);
+        var backInTheBar = Focused(h);
+        h.Key(Key.Left);
+        var onPrevious = Focused(h);
         h.Key(Key.Enter);
         h.Step();
 
-        Assert.Equal(Strip + "Cell Character/Panel", onSecond);
+        Assert.Equal("ItemCanvas/CategoryBar/WasteButton", afterTheClick);
+        Assert.Equal(Strip + "Cell Hat/Panel", backInTheBar);
+        Assert.Equal(Strip + "Cell Character/Panel", onPrevious);
         Assert.True(h.Get("ItemCanvas/ItemBrowser/Pages/Page Character").ActiveSelf);
-        Assert.False(h.Get("ItemCanvas/ItemBrowser/Pages/Page Sticker").ActiveSelf);
+        Assert.False(h.Get("ItemCanvas/ItemBrowser/Pages/Page Hat").ActiveSelf);
     }
 
     [Fact]

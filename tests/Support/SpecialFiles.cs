@@ -1,9 +1,12 @@
 using System.Diagnostics;
 
-namespace Easel.Testing;
+namespace TestSupport;
 
-/// <summary>Files of the kinds a damaged or tampered data folder holds: named pipes and folders that cannot be written.</summary>
-public static class SpecialFiles
+/// <summary>
+/// Files of the kinds a damaged or tampered data folder holds: named pipes and folders that cannot be written. Test
+/// support only: it runs mkfifo, chattr and chmod, which have no place in the shipped game.
+/// </summary>
+internal static class SpecialFiles
 {
     /// <summary>Makes a named pipe at <paramref name="path"/>; false where the platform has none.</summary>
     public static bool MakePipe(string path) => !OperatingSystem.IsWindows() && Run("mkfifo", path);
