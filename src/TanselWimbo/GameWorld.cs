@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Class;
 using Easel.Core;
 using Easel.Hosting;
+using Easel.Localization;
 using Easel.Platform;
 using Easel.Resources;
 using Easel.Storage;
@@ -65,8 +67,26 @@ public static class GameWorld
         if (_logFile != null)
             TellWhenTheLogStops(_logFile, PlayerNotices.Of(world)!);
         Log.Info("Game", $"Data folder: {world.DataFolder}");
+        RefuseDamagedGameFiles(world);
         world.Scenes.LoadSceneNow(0);
         return world;
+    }
+
+    /// <summary>
+    /// Throws, naming the file and the reason, when a scene of the build list or a template cannot be built. A damaged
+    /// file met in the middle of play could only leave an empty window; at the start the host shows the message and
+    /// the run ends as any other failed start.
+    /// </summary>
+    public static void RefuseDamagedGameFiles(World world)
+    {
+        if (world.Templates.FindUnbuildable(BuildList, "Prefabs") is not [var (path, reason), ..])
+            return;
+        const string term = "Startup_GameFileDamaged";
+        var text = world.Translate(term);
+        if (text == term)
+            text = "A game file cannot be read: {0}\n({1})\nInstalling the game again repairs it.";
+        var file = Path.Combine(world.Resources.Root, path + ".json");
+        throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, text, file, reason));
     }
 
     /// <summary>

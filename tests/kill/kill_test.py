@@ -3,7 +3,9 @@
 times over, and restarts it on the same data folder each time. After every kill and every start it checks:
 
 - the stage that comes back holds at least what the last autosave before the kill logged, and no change older
-  than about three seconds at the kill was left out of that autosave;
+  than about three seconds was left out of that autosave while the game was running: the game's own log (every
+  change, autosave and presented frame, stamped) says until when it ran, so a machine that starved the process
+  before the kill is told apart from a promise broken; and the game never put an autosave off beyond the promise;
 - the settings file and the slot files are never torn: the settings always parse and their autosave decodes,
   and no start finds a file it cannot read;
 - no temporary file of an interrupted write (each run finds one planted) outlives the next start;
@@ -43,6 +45,8 @@ SLACK = 0.5
 
 LINE = re.compile(r"^(\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}) \[(\w+)\] (\w+): (.*)$")
 STICKERS = re.compile(r"Sticker (\d+)")
+# "Changed; the autosave follows in 0.95 s, 2.75 s after the oldest unsaved change."
+PUT_OFF = re.compile(r"follows in [\d.,]+ s, ([\d.,]+) s after the oldest unsaved change")
 TEMPORARY = re.compile(r"^\..+\.(\d+)\.[0-9a-f]{32}\.tmp$")
 
 
@@ -150,22 +154,34 @@ class Lane:
             self.saved = back
 
     def check_autosave(self, cycle, started, killed, events):
-        """No change older than the promise at the kill may be missing from the last autosave."""
+        """No change older than the promise may be missing from the last autosave while the game ran; none put off."""
         saves = [t for t, _, source, m in events if source == "Stage" and m.startswith("Autosaved the stage")]
         counts = [stickers(m) for _, _, source, m in events if source == "Stage" and m.startswith("Autosaved the stage")]
         if counts:
             self.saved = counts[-1]
-        changes = [t for t, _, source, m in events if source == "Stage" and m.startswith("Changed")]
+        changes = [(t, m) for t, _, source, m in events if source == "Stage" and m.startswith("Changed")]
         last_save = saves[-1] if saves else 0.0
-        unsaved = [t for t in changes if t > last_save]
+        unsaved = [(t, m) for t, m in changes if t > last_save]
         if not changes:
             where = "before play" if not any("'Play'" in m for _, _, _, m in events) else "before the first change"
-            self.report["kills"].append((where, killed - started, None))
+            self.report["kills"].append((where, killed - started, None, 0.0))
             return
-        lost = killed - unsaved[0] if unsaved else 0.0
-        self.report["kills"].append(("editing", killed - started, lost))
-        if lost > PROMISE + SLACK:
-            self.fail(cycle, f"the oldest change left out of the last autosave was {lost:.2f} s old at the kill")
+        for _, m in unsaved:
+            put_off = PUT_OFF.search(m)
+            if put_off and float(put_off.group(1).replace(",", ".")) > PROMISE:
+                self.fail(cycle, f"the game put an autosave off to {put_off.group(1)} s after the oldest unsaved change")
+                break
+        # The last line the game wrote (a presented frame, most often) is the last moment it is known to have run;
+        # after it the machine may have given it no time at all, and no autosave can keep a promise then.
+        alive = min(killed, events[-1][0])
+        lost = killed - unsaved[0][0] if unsaved else 0.0
+        lost_running = max(0.0, alive - unsaved[0][0]) if unsaved else 0.0
+        self.report["kills"].append(("editing", killed - started, lost, killed - alive))
+        if lost_running > PROMISE + SLACK:
+            self.fail(cycle, f"the oldest change left out of the last autosave was {lost_running:.2f} s old while the game still ran "
+                             f"({lost:.2f} s at the kill)")
+        elif lost > PROMISE + SLACK:
+            self.report["starved"].append(killed - alive)
 
     def check_files(self, cycle):
         settings = self.data / "settings.json"
@@ -202,7 +218,7 @@ def main():
 
     work = args.keep or Path(tempfile.mkdtemp(prefix="tw-kill-"))
     work.mkdir(parents=True, exist_ok=True)
-    report = {"failures": [], "kills": []}
+    report = {"failures": [], "kills": [], "starved": []}
     per_lane = [args.kills // args.lanes + (1 if i < args.kills % args.lanes else 0) for i in range(args.lanes)]
     lanes = [Lane(i + 1, work, random.Random(args.seed * 31 + i), report) for i in range(args.lanes)]
     began = time.time()
@@ -213,15 +229,21 @@ def main():
         t.join()
 
     kills = report["kills"]
-    lost = sorted(age for kind, _, age in kills if age is not None)
+    lost = sorted(age for kind, _, age, _ in kills if age is not None)
     kinds = {}
-    for kind, _, _ in kills:
+    for kind, _, _, _ in kills:
         kinds[kind] = kinds.get(kind, 0) + 1
     print(f"kill test (seed {args.seed}): {len(kills)} kills in {time.time() - began:.0f} s over {args.lanes} lanes ("
           + ", ".join(f"{n} {kind}" for kind, n in kinds.items()) + ")")
     if lost:
         print(f"  oldest change not yet autosaved at a kill while editing: median {lost[len(lost) // 2]:.2f} s, "
               f"worst {lost[-1]:.2f} s (promised: {PROMISE:.0f} s)")
+    silent = sorted(gap for _, _, _, gap in kills)
+    if silent:
+        print(f"  the game's last log line before a kill: median {silent[len(silent) // 2]:.2f} s before it, worst {silent[-1]:.2f} s")
+    if report["starved"]:
+        print(f"  {len(report['starved'])} kill(s) came after the machine had given the game no time for up to "
+              f"{max(report['starved']):.2f} s; the changes it could not save then are not held against the promise")
     if report["failures"]:
         print("kill test FAILED:", *report["failures"], sep="\n  ", file=sys.stderr)
         print(f"  (the data is kept in {work})", file=sys.stderr)

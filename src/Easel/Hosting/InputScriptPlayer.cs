@@ -85,6 +85,9 @@ public sealed class InputScriptPlayer : IFrameScript
         {
             _input.Key(step.Key, true, step.Modifiers);
             _input.Key(step.Key, false, step.Modifiers);
+            // The desktop host turns Esc into the back button as well; a scripted Esc must be the player's Esc.
+            if (step.Key == Key.Escape)
+                _world.RaiseBack();
         }),
         InputScriptStepKind.Expect => Now(() => Expect(step.Text!)),
         InputScriptStepKind.Screenshot => Now(() => Screenshot(step.Text!, step.Target)),

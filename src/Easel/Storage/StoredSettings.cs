@@ -7,7 +7,9 @@ namespace Easel.Storage;
 /// <summary>
 /// String settings kept in one JSON file in the data folder. Changes stay in memory until <see cref="Save"/>, which
 /// writes the whole file atomically. The file is read value by value: what can be read is used, and a file that
-/// could not be read in full is kept aside once, named after its content. Main thread only.
+/// could not be read in full is kept aside once, named after its content. Any thread: values are read and set under
+/// a lock, and saves run one at a time, each writing every value set before it, so a later save never leaves an
+/// older file behind.
 /// </summary>
 public sealed class StoredSettings
 {
@@ -17,6 +19,9 @@ public sealed class StoredSettings
     public const long MaxFileBytes = 64L * 1024 * 1024;
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+
+    // Held for the whole of a save, from taking the values to the rename, so two saves never cross.
+    private readonly object _writeGate = new();
 
     public StoredSettings(string path)
     {
@@ -35,17 +40,45 @@ public sealed class StoredSettings
     /// <summary>Why a file that could not be read in full could not be kept aside either, or none.</summary>
     public Exception? KeepAsideFailure { get; private set; }
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        lock (_values)
+            return _values.ContainsKey(key);
+    }
 
     /// <summary>The value stored under the key, or <paramref name="fallback"/> when there is none.</summary>
-    public string? GetString(string key, string? fallback = null) => _values.TryGetValue(key, out var v) ? v : fallback;
+    public string? GetString(string key, string? fallback = null)
+    {
+        lock (_values)
+            return _values.TryGetValue(key, out var v) ? v : fallback;
+    }
 
-    public void SetString(string key, string value) => _values[key] = value;
+    public void SetString(string key, string value)
+    {
+        lock (_values)
+            _values[key] = value;
+    }
 
-    public void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        lock (_values)
+            _values.Remove(key);
+    }
 
-    /// <summary>Writes every value to the file in one atomic replace. A failure propagates; the old file stays intact.</summary>
-    public void Save() => AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(_values));
+    /// <summary>
+    /// Writes every value to the file in one atomic replace; a save asked for while another runs waits for it. A
+    /// failure propagates; the old file stays intact.
+    /// </summary>
+    public void Save()
+    {
+        lock (_writeGate)
+        {
+            byte[] bytes;
+            lock (_values)
+                bytes = JsonSerializer.SerializeToUtf8Bytes(_values);
+            AtomicFile.WriteAllBytes(FilePath, bytes);
+        }
+    }
 
     private void Load()
     {

@@ -21,6 +21,9 @@ public sealed class TemplateLoader : ISceneSource
     private readonly World _world;
     private readonly ConcurrentDictionary<string, TemplateData?> _cache = new(StringComparer.Ordinal);
 
+    // Why a file could not be read, by resource path, for the start-up check.
+    private readonly ConcurrentDictionary<string, string> _unreadable = new(StringComparer.Ordinal);
+
     public TemplateLoader(World world, ResourceStore resources, ComponentTypes types)
     {
         _world = world;
@@ -47,6 +50,7 @@ public sealed class TemplateLoader : ISceneSource
         var file = Resources.FindFile(p, [".json"]);
         if (file == null)
         {
+            _unreadable[p] = "the file does not exist";
             Log.Error("Templates", $"No scene or template file '{p}'.");
             return null;
         }
@@ -54,12 +58,41 @@ public sealed class TemplateLoader : ISceneSource
         {
             return new TemplateData(p, JsonDocument.Parse(File.ReadAllText(file), _jsonOptions));
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Error("Templates", $"'{p}' is not valid JSON: {e.Message}");
+            _unreadable[p] = e is JsonException ? "it is not valid JSON: " + e.Message : e.Message;
+            Log.Error("Templates", $"'{p}' cannot be read: {_unreadable[p]}");
             return null;
         }
     });
+
+    /// <summary>
+    /// Reads the scenes <paramref name="scenes"/> and every template file under <paramref name="templateFolder"/>
+    /// now, and names those that cannot be built: missing, unreadable, not valid JSON, or not shaped as a scene (its
+    /// roots under "objects") or a template (one object). An app calls it while it starts: a file met only later,
+    /// in the middle of play, could do nothing better than leave the screen empty. Any thread.
+    /// </summary>
+    public IReadOnlyList<(string Path, string Reason)> FindUnbuildable(IEnumerable<string> scenes, string templateFolder)
+    {
+        var folder = Path.Combine(Resources.Root, templateFolder);
+        var templates = Directory.Exists(folder)
+            ? Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories)
+                .Select(f => Path.ChangeExtension(Path.GetRelativePath(Resources.Root, f), null).Replace('\\', '/'))
+                .Order(StringComparer.Ordinal)
+            : Enumerable.Empty<string>();
+        var found = new List<(string, string)>();
+        foreach (var (path, scene) in scenes.Select(s => (s, true)).Concat(templates.Select(t => (t, false))))
+        {
+            var data = Read(path);
+            var reason = data == null ? _unreadable.GetValueOrDefault(path, "it cannot be read")
+                : scene && !(data.IsScene && data.Root.GetProperty("objects").ValueKind == JsonValueKind.Array) ? "it is not a scene: it has no \"objects\" list"
+                : !scene && (data.Root.ValueKind != JsonValueKind.Object || data.IsScene) ? "it is not a template: it must be one object"
+                : null;
+            if (reason != null)
+                found.Add((path, reason));
+        }
+        return found;
+    }
 
     /// <summary>Builds a template under <paramref name="parent"/> (none: at the root of the active scene).</summary>
     /// <returns>The template's root object, or none when the file does not exist.</returns>

@@ -4,12 +4,17 @@ namespace Easel.UI;
 
 /// <summary>
 /// An event of a control (a click): the bindings a template declared run first, in file order, then the listeners
-/// code added, in the order added. A failing listener is logged and the others still run. Main thread only.
+/// code added, in the order added. A failing listener is logged and the others still run; one that calls
+/// <see cref="StopRunning"/> is the last to run. Main thread only.
 /// </summary>
 public class UiEvent
 {
     private readonly List<Action> _listeners = new();
     private readonly List<EventBinding> _bindings = new();
+
+    // How deep events run inside each other's listeners, and the depth asked to stop (none: int.MaxValue).
+    private static int _depth;
+    private static int _stopAt = int.MaxValue;
 
     public int ListenerCount => _listeners.Count + _bindings.Count;
 
@@ -24,19 +29,64 @@ public class UiEvent
 
     public void AddBinding(EventBinding binding) => _bindings.Add(binding);
 
+    /// <summary>
+    /// Ends the event being run after the binding or listener that calls this: none after it runs. A handler that
+    /// refuses what the tap asked for calls it, so the rest of the tap does not act on something that never happened.
+    /// Outside an event it does nothing. Main thread, from inside a listener.
+    /// </summary>
+    public static void StopRunning()
+    {
+        if (_depth > 0)
+            _stopAt = Math.Min(_stopAt, _depth);
+    }
+
     public void Invoke()
     {
-        RunBindings(_bindings, null);
-        foreach (var l in _listeners.ToArray())
+        var depth = ++_depth;
+        try
         {
-            try
+            foreach (var b in _bindings.ToArray())
             {
-                l();
+                if (_stopAt == depth)
+                    return;
+                Run(b);
             }
-            catch (Exception e)
+            foreach (var l in _listeners.ToArray())
             {
-                LogFailure(l.Method.Name, e);
+                if (_stopAt == depth)
+                    return;
+                Run(l);
             }
+        }
+        finally
+        {
+            if (_stopAt == depth)
+                _stopAt = int.MaxValue;
+            _depth--;
+        }
+    }
+
+    private static void Run(EventBinding binding)
+    {
+        try
+        {
+            binding.Invoke(null);
+        }
+        catch (Exception e)
+        {
+            LogFailure(binding.ToString(), e);
+        }
+    }
+
+    private static void Run(Action listener)
+    {
+        try
+        {
+            listener();
+        }
+        catch (Exception e)
+        {
+            LogFailure(listener.Method.Name, e);
         }
     }
 

@@ -83,9 +83,12 @@ public class ItemInfo
         var game = GameManager.Instance;
         if (IsAdsItem)
         {
+            // A question open already (a second tap while it grows in) keeps asking about its own item.
+            if (EventManager.Instance.OpenPopUp<UI.PopUp.AskAdPopUp>(AskAdPopUpName) is not { } question)
+                return;
+            question.Item = this;
             game.RewardItemData = this;
             PayADManager.ADsType = 0;
-            EventManager.Instance.OnPopUpBtn(AskAdPopUpName);
             return;
         }
         if (game.AddObject(this) is not { } item)

@@ -39,6 +39,27 @@ public static class SaveManager
     public static void SaveSession(DataFile stage, DataManager progress, StageShapes? shapes = null)
     {
         var settings = World.Current.Settings;
+        PutProgress(settings, progress);
+        WriteStage(settings, stage, shapes);
+    }
+
+    /// <summary>
+    /// Puts the player's progress under "User" in the settings' memory, for the next write of the file to store
+    /// (unless the start-up never got as far as reading the stored record). Main thread, where the progress lives.
+    /// </summary>
+    public static void PutProgress(StoredSettings settings, DataManager progress)
+    {
+        if (progress.UserDataRead)
+            settings.SetString(UserKey, UserRecord.Format(progress.AdsCount, progress.WasGotAdsItemList, progress.GotItemSetList));
+    }
+
+    /// <summary>
+    /// Stores <paramref name="stage"/> under "Save" with its shapes beside it and writes the settings file, with
+    /// every value put before it. Any thread: the stage record and the shapes are not changed once taken. A failure
+    /// propagates.
+    /// </summary>
+    public static void WriteStage(StoredSettings settings, DataFile stage, StageShapes? shapes)
+    {
         settings.SetString(SaveKey, EncodeStage(stage));
         // In the same write as the stage, so the two can never disagree after a crash. A stage all at catalogue
         // shape needs none, and a stale one must not stay behind.
@@ -46,8 +67,6 @@ public static class SaveManager
             settings.DeleteKey(ShapesKey);
         else
             settings.SetString(ShapesKey, ShapeRecord.Format(stage, shapes));
-        if (progress.UserDataRead)
-            settings.SetString(UserKey, UserRecord.Format(progress.AdsCount, progress.WasGotAdsItemList, progress.GotItemSetList));
         settings.Save();
     }
 

@@ -26,13 +26,18 @@ public class ProgressBar : Component
     /// <summary>The last progress text, count over threshold; the progress question shows it.</summary>
     public static string? RemainAds;
 
-    /// <summary>Chooses the first special pack of the table that the player does not own; keeps the last one when all are owned.</summary>
+    /// <summary>
+    /// Chooses the first special pack of the table that the player does not own; keeps the last one when all are
+    /// owned. A catalogue build that stopped before the table or the unlock state leaves no term: the bar stays empty.
+    /// </summary>
     public void SetRewardTerm()
     {
         var data = DataManager.Instance;
-        foreach (var term in data.SpeItemTermList)
+        if (data.SpeItemTermList is not { } terms || data.GotItemSetList is not { } owned)
+            return;
+        foreach (var term in terms)
         {
-            if (data.GotItemSetList.Contains(term.Special))
+            if (owned.Contains(term.Special))
                 continue;
             TermCount = term.Count;
             Special = term.Special;
@@ -46,9 +51,9 @@ public class ProgressBar : Component
         RemainAds = count.ToString(CultureInfo.InvariantCulture) + " / " + TermCount.ToString(CultureInfo.InvariantCulture);
         if (ProgText != null)
             ProgText.Value = RemainAds;
-        // Over a threshold of 0 (no term) the division gives infinity or NaN; the picture shows them full or empty.
+        // No term (an empty special table, or a catalogue that stopped before it) has nothing to fill toward.
         if (ProgImage != null)
-            ProgImage.FillAmount = count / (float)TermCount;
+            ProgImage.FillAmount = TermCount > 0 ? count / (float)TermCount : 0f;
     }
 
     /// <summary>

@@ -1,12 +1,14 @@
 using Data;
 using Easel.Core;
 using Easel.Storage;
+using UI.Play_View;
 
 namespace Manager;
 
 /// <summary>
 /// The stage's autosave after a change: a kill, a crash or a lost display costs at most the last few seconds of
-/// work, not the whole session. Bursts of changes are saved once, shortly after the last of them. Main thread only.
+/// work, not the whole session. Bursts of changes are saved once, shortly after the last of them, by a writer whose
+/// timer does not wait for the frames. Main thread only, except what the writer runs.
 /// </summary>
 public partial class GameManager
 {
@@ -17,8 +19,7 @@ public partial class GameManager
     // A little under the 3 s we promise, so the frame that runs the save and the write itself still fit inside it.
     public const double AutosaveLongestWait = 2.75;
 
-    private double? _autosaveDue;
-    private double _firstUnsavedChange;
+    private AutosaveWriter? _autosave;
     private bool _autosaveFailing;
 
     /// <summary>
@@ -29,19 +30,21 @@ public partial class GameManager
     /// </summary>
     public static void StageChanged() => World.CurrentOrNull?.FindFirst<GameManager>()?.OnStageChanged();
 
-    /// <summary>True from a change until the autosave that follows it has run.</summary>
-    public bool AutosavePending => _autosaveDue != null;
+    /// <summary>True from a change until the autosave that follows it has written it.</summary>
+    public bool AutosavePending => _autosave?.Pending == true;
 
     /// <summary>
     /// Stores the stage under "Save" and the user record under "User" in one write of the settings file, now.
-    /// Pause, quit and the autosave after a change all come here; a failure propagates to the caller. Returns the
-    /// stage as saved.
+    /// Pause and quit come here; a failure propagates to the caller. Returns the stage as saved.
     /// </summary>
     public DataFile SaveStageAndProgress()
     {
-        _autosaveDue = null;
         var stage = ExtractData();
-        SaveManager.SaveSession(stage, DataManager.Instance, ExtractShapes());
+        void Save() => SaveManager.SaveSession(stage, DataManager.Instance, ExtractShapes());
+        if (_autosave != null)
+            _autosave.WriteNow(Save);
+        else
+            Save();
         return stage;
     }
 
@@ -52,25 +55,41 @@ public partial class GameManager
         return $"{stage.Objects.Count} item(s) ({string.Join(", ", byCategory)}), {stage.TextObjects.Count} text(s)";
     }
 
+    // The writer's own timer writes on time however long a frame takes; a frame past the due time is only the
+    // fallback for a pool that is busy elsewhere.
     protected override void OnUpdate()
     {
         EndQuietShapeBurst();
-        if (_autosaveDue is not { } due || World.ClockTime < due)
-            return;
-        try
+        _autosave?.WriteIfDue(World.ClockTime);
+    }
+
+    private AutosaveWriter MakeAutosaveWriter()
+    {
+        var settings = World.Settings;
+        return new AutosaveWriter(World.Background, (stage, shapes) => SaveManager.WriteStage(settings, stage, shapes), (stage, failure) =>
         {
-            var stage = SaveStageAndProgress();
+            if (stage != null)
+                Log.Info("Stage", $"Autosaved the stage: {Describe(stage)}.");
+            World.MainThread.Post(() => AutosaveWritten(failure));
+        });
+    }
+
+    private void AutosaveWritten(Exception? failure)
+    {
+        if (failure == null)
+        {
             _autosaveFailing = false;
-            Log.Info("Stage", $"Autosaved the stage: {Describe(stage)}.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // Told once: a player who cannot free the disk should not meet the same message after every move.
+        if (_autosaveFailing)
         {
-            // Told once: a player who cannot free the disk should not meet the same message after every move.
-            if (_autosaveFailing)
-                return;
-            _autosaveFailing = true;
-            EventManager.Instance.ReportWriteFailure("The autosave", e, "Alert_AutosaveFailed");
+            Log.Warning("Stage", $"The autosave failed again: {failure.Message}");
+            return;
         }
+        _autosaveFailing = true;
+        if (Exists)
+            EventManager.Instance.ReportWriteFailure("The autosave", failure, "Alert_AutosaveFailed");
     }
 
     // A data folder that cannot be written is told once, at the start; the autosaves after it then fail quietly
@@ -83,12 +102,15 @@ public partial class GameManager
         EventManager.Instance.ShowAlert("Alert_NothingSaved", WriteFailure.ReasonTerm(error));
     }
 
-    private void ScheduleAutosave()
+    // The record of the change is what gets written, not the stage as a later frame finds it, so the timer needs
+    // nothing from the main thread; the progress goes into the settings' memory now, for that write to store.
+    private void ScheduleAutosave(DataFile stage, StageShapes shapes)
     {
+        _autosave ??= MakeAutosaveWriter();
+        SaveManager.PutProgress(World.Settings, DataManager.Instance);
         var now = World.ClockTime;
-        if (_autosaveDue == null)
-            _firstUnsavedChange = now;
-        _autosaveDue = Math.Min(now + AutosaveDelay, _firstUnsavedChange + AutosaveLongestWait);
-        Log.Debug("Stage", $"Changed; the autosave follows in {_autosaveDue.Value - now:0.00} s.");
+        var (due, oldest) = _autosave.Schedule(stage, shapes, now, AutosaveDelay, AutosaveLongestWait);
+        // The kill test holds the game to the second figure: what it promised, whatever the machine did after.
+        Log.Debug("Stage", $"Changed; the autosave follows in {due - now:0.00} s, {due - oldest:0.00} s after the oldest unsaved change.");
     }
 }

@@ -98,15 +98,16 @@ public partial class GameManager
     private void ShowHistoryStep(DataFile stage, StageShapes shapes)
     {
         ShowData(stage, shapes);
-        ScheduleAutosave();
+        ScheduleAutosave(ExtractData(), ExtractShapes());
     }
 
     private void OnStageChanged()
     {
         _shapeBurstEnds = null;
         _shapeBurstItem = null;
-        _history?.Record(ExtractData(), ExtractShapes());
-        ScheduleAutosave();
+        var (stage, shapes) = (ExtractData(), ExtractShapes());
+        _history?.Record(stage, shapes);
+        ScheduleAutosave(stage, shapes);
     }
 
     private void StartHistory()

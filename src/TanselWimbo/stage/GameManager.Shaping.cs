@@ -26,6 +26,9 @@ public partial class GameManager
     private double? _shapeBurstEnds;
     private Item? _shapeBurstItem;
 
+    /// <summary>True from a wheel notch, handle move or pinch until its burst ends as an undo step.</summary>
+    public bool ShapeBurstRunning => _shapeBurstEnds != null;
+
     /// <summary>True while a handle holds the selected item's shape: the burst then waits for the handle's release.</summary>
     public bool ShapeHeld { get; set; }
 

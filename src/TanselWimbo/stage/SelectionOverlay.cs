@@ -20,8 +20,11 @@ public class SelectionOverlay : Component
     /// <summary>How far the handle stands out from the item's corner, in UI units.</summary>
     public const float HandleOut = 14f;
 
-    /// <summary>Gap between the item and the row of buttons above it, and between two buttons, in UI units.</summary>
+    /// <summary>Gap between two buttons of the row, in UI units.</summary>
     public const float RowGap = 18f;
+
+    /// <summary>Gap between the item's bounds and the row, in UI units: clear of the handle, which stands out above them.</summary>
+    public const float RowAbove = 52f;
 
     /// <summary>The four bars of the outline.</summary>
     [SceneField]
@@ -108,7 +111,8 @@ public class SelectionOverlay : Component
         Target = item;
         foreach (var child in SceneObject.Children)
         {
-            if (child.ActiveSelf != (item != null))
+            // The row's own rule comes after, for a shown outline.
+            if (child.ActiveSelf != (item != null) && (item == null || child != Buttons?.SceneObject))
                 child.SetActive(item != null);
         }
     }
@@ -124,21 +128,35 @@ public class SelectionOverlay : Component
         edge.SizeDelta = new Vector2((along.Length() * units) + Thickness, Thickness);
     }
 
-    // At the item's own top-right corner, which turns with it, a little way out along the diagonal.
+    // At the corner that is highest and furthest right on screen, however the item is turned or mirrored, a little
+    // way out along the diagonal.
     private void PlaceHandle()
     {
         if (Handle == null)
             return;
+        var corner = _corners[0];
+        foreach (var c in _corners)
+        {
+            if (c.X + c.Y > corner.X + corner.Y)
+                corner = c;
+        }
         var centre = (_corners[0] + _corners[2]) / 2;
-        var outward = _corners[2] - centre;
+        var outward = corner - centre;
         var length = outward.Length();
-        var at = length > 1e-3f ? _corners[2] + (outward / length * HandleOut / UnitsPerPixel) : _corners[2];
+        var at = length > 1e-3f ? corner + (outward / length * HandleOut / UnitsPerPixel) : corner;
         Handle.Position = new Vector3(at, 0);
     }
 
     private void PlaceButtons(GameManager game, Item item)
     {
         if (Buttons == null)
+            return;
+        // While the item is being sized or turned the row steps aside: it would only move with every notch, and each
+        // move would draw again what lies under it.
+        var resting = !game.ShapeBurstRunning;
+        if (Buttons.SceneObject.ActiveSelf != resting)
+            Buttons.SceneObject.SetActive(resting);
+        if (!resting)
             return;
         var text = game.IsText(item);
         var copies = game.CanDuplicate(item);
@@ -165,9 +183,9 @@ public class SelectionOverlay : Component
         var high = Transform.WorldToLocalPoint(max);
         var whole = Transform.Rect;
         var area = new Rect(whole.X, whole.Y + BottomCovered, whole.Width, MathF.Max(size, whole.Height - TopCovered - BottomCovered));
-        var y = high.Y + RowGap + (size / 2);
+        var y = high.Y + RowAbove + (size / 2);
         if (y + (size / 2) > area.YMax)
-            y = low.Y - RowGap - (size / 2);
+            y = low.Y - RowAbove - (size / 2);
         var x = Math.Clamp((low.X + high.X) / 2, area.XMin + (width / 2), MathF.Max(area.XMin + (width / 2), area.XMax - (width / 2)));
         y = Math.Clamp(y, area.YMin + (size / 2), MathF.Max(area.YMin + (size / 2), area.YMax - (size / 2)));
         return new Vector2(x, y);

@@ -108,12 +108,16 @@ public partial class EventManager : MonoSingleton<EventManager>
     /// <summary>
     /// Opens the popup of that name under the UI root and pushes it; a question name opens the question template.
     /// A popup of that name that is open already is not opened again (fast repeated taps); the game's messages
-    /// (alerts, confirmations) may stack, as each says something of its own.
+    /// (alerts, confirmations) may stack, as each says something of its own. A refused open ends the tap that asked
+    /// for it: the button's listeners after it (the save button hides the top bar) do not run.
     /// </summary>
     public void OnPopUpBtn(string strPopupType)
     {
         if (IsOpen(strPopupType) && !IsMessage(strPopupType))
+        {
+            UiEvent.StopRunning();
             return;
+        }
         var instance = _actionDic.TryGetValue(strPopupType, out var action)
             ? OpenQuestion(strPopupType, action)
             : World.Templates.Instantiate(PopUpFolder + strPopupType);

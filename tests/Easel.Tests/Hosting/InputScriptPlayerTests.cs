@@ -161,6 +161,21 @@ public class InputScriptPlayerTests
         Assert.Contains("List:scroll", s.Journal);
     }
 
+    [Theory]
+    [InlineData("key Escape", 1)]
+    [InlineData("key Shift+Escape\nkey Escape", 2)]
+    [InlineData("key Enter\nkey Backspace", 0)]
+    public void Esc_is_the_back_button_as_in_the_window(string script, int backs)
+    {
+        using var s = new InputScene();
+        var heard = 0;
+        s.H.World.BackPressed += () => heard++;
+
+        Play(s, script);
+
+        Assert.Equal(backs, heard);
+    }
+
     [Fact]
     public void Screenshots_are_taken_between_frames_and_a_failed_one_fails_the_script()
     {
