@@ -50,8 +50,9 @@ public sealed class FocusRing : Component
     {
         if (_navigator == null || _frame == null)
             return;
-        _navigator.Refresh();
-        var target = _navigator.RingShown ? _navigator.Focused : null;
+        if (_navigator.IsKeyboardInUse)
+            _navigator.Refresh();
+        var target = _navigator.IsKeyboardInUse && _navigator.RingShown ? _navigator.Focused : null;
         if (target == null)
         {
             if (_frame.ActiveSelf)

@@ -1,4 +1,5 @@
 using Easel.Core;
+using Easel.Input;
 
 namespace Easel.UI;
 
@@ -8,7 +9,10 @@ namespace Easel.UI;
 /// </summary>
 public sealed class FocusScope : Component
 {
-    protected internal override void OnEnable() => World.FocusNavigator.Opened(this);
+    // Found rather than made: a world being torn down has no services left to make one from.
+    protected internal override void OnEnable() => Navigator?.Opened(this);
 
-    protected internal override void OnDisable() => World.FocusNavigator.Closed(this);
+    protected internal override void OnDisable() => Navigator?.Closed(this);
+
+    private FocusNavigator? Navigator => World.Services.Find<IKeyNavigation>() as FocusNavigator;
 }

@@ -19,9 +19,6 @@ public class TwoFingerPinch : Component
     private Vector2 _from;
     private ItemShape _start;
 
-    /// <summary>The item a pinch is shaping now; none between pinches.</summary>
-    public Item? Pinched => _item;
-
     /// <summary>Whether <paramref name="pointerId"/> is the second finger of a pinch of <paramref name="item"/>, which turns it instead of moving it.</summary>
     public bool IsSecondFinger(int pointerId, Item? item) => _item != null && _item == item && pointerId == _second;
 

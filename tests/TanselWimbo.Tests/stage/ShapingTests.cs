@@ -108,6 +108,24 @@ public class ShapingTests
         Assert.Same(star, play.Game.LastTouchedItem);
     }
 
+    [Fact]
+    public void The_finger_takes_a_turned_text_by_its_letters_and_not_beside_them()
+    {
+        using var play = new PlayScene();
+        var text = play.Texts.Add("Hi", 48, Color.Black);
+        text.Transform.LocalPosition = new Vector3(-150, 0, 0);
+        text.Shape = new ItemShape(2, 90, true);
+        play.Harness.Advance(0.5);
+        Vector2 ScreenOfTextPoint(Vector2 local) =>
+            ScreenPoints.WorldToScreenPoint(Camera.MainOf(play.World), new Vector3(text.Transform.LocalToWorldPoint(local), 0));
+
+        // Beside the letters but inside the 400 × 100 box, which the turn now stands upright.
+        play.Harness.Tap(ScreenOfTextPoint(new Vector2(150, 0)));
+        Assert.NotSame(text, play.Game.LastTouchedItem);
+        play.Harness.Tap(ScreenOfTextPoint(new Vector2(0, 0)));
+        Assert.Same(text, play.Game.LastTouchedItem);
+    }
+
     public static TheoryData<string, float, float, bool> Drops => new()
     {
         // where the finger lets go (screen, y up; the stage ends 160 above the screen's bottom), whether it comes back
@@ -162,6 +180,13 @@ public class ShapingTests
         play.Harness.Advance(1);
         Assert.All(play.StickerContainer.Children.Select(o => o.GetComponent<Item>()!),
             i => Assert.True(StageFrame.InsideShare(i) >= StageFrame.LeastInside, $"{i.SceneObject.Path} is out of reach"));
+
+        // Nudged off the edge a step at a time, it stops being pushed out once only a quarter is left inside.
+        play.Harness.Tap(play.ScreenOf(edge.SceneObject));
+        for (var i = 0; i < 40; i++)
+            play.Harness.Key(Key.Right, KeyModifiers.Shift);
+        play.Harness.Advance(1);
+        Assert.InRange(StageFrame.InsideShare(edge), StageFrame.LeastInside, 1f);
     }
 
     [Fact]
