@@ -17,11 +17,15 @@ public sealed class TempResources : IDisposable
         return this;
     }
 
-    public Harness Harness(params string[] buildList) => new(new HarnessOptions
+    public Harness Harness(params string[] buildList) => Harness(awaitBackgroundWork: false, buildList);
+
+    /// <summary>With <paramref name="awaitBackgroundWork"/> each frame waits for the work started before it, as a headless run does.</summary>
+    public Harness Harness(bool awaitBackgroundWork, params string[] buildList) => new(new HarnessOptions
     {
         ResourceRoot = Root,
         BuildList = buildList,
         ComponentAssemblies = [typeof(TempResources).Assembly],
+        AwaitBackgroundWork = awaitBackgroundWork,
     });
 
     public void Dispose()

@@ -97,8 +97,8 @@ public sealed class PlayScene : IDisposable
     /// <summary>The screen point of an object's centre.</summary>
     public Vector2 ScreenOf(SceneObject o) => Harness.ScreenCenterOf(o);
 
-    /// <summary>Where the bin sits on screen while something is dragged (the harness screen is the reference size).</summary>
-    public Vector2 BinScreenPoint => new Vector2(360, 640) + Bin.ActPos;
+    /// <summary>Where the bin sits on screen while something is dragged (the harness screen is the reference size; the bin is anchored to its bottom).</summary>
+    public Vector2 BinScreenPoint => new Vector2(360, 0) + Bin.ActPos;
 
     public List<string> Errors => Harness.Log.Errors.Select(e => e.ToString()).ToList();
 

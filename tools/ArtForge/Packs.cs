@@ -89,8 +89,9 @@ public static class Packs
         using var stripes = Draw.Fill(SKColors.White.WithAlpha(70));
         for (float x = 260; x < 640; x += 56)
             c.DrawCircle(x, 70, 18, stripes);
-        using var font = Fonts.Bold(54);
-        Draw.Lettering(c, name, 150, 88, font, SKColors.White, Palette.Outline(colour), 10);
+        // The left part stays plain: the game writes the pack's name there in the player's language.
+        using var nameplate = Shapes.RoundRect(22, 26, 284, 114, 30);
+        Draw.Flat(c, nameplate, SKColors.White.WithAlpha(120), 0);
         var shown = parts.Where((_, i) => SizeOf(All.First(p => p.Name == name).Items[i].Category).Width < 700).Take(3).ToList();
         for (int i = 0; i < shown.Count; i++)
         {

@@ -22,8 +22,8 @@ public static class Ui
         forge.Save("UI/Slot_Empty", 120, 120, SlotEmpty);
         forge.Save("UI/Input_Field", 440, 90, c => Panel(c, 440, 90, Palette.White, Palette.Grey, 30));
         forge.Save("UI/Dropdown", 320, 80, Dropdown);
-        forge.Save("UI/WasteBin", 160, 160, c => WasteBin(c, Palette.Light(Palette.Grey, 0.2f), open: false));
-        forge.Save("UI/WasteBin_Highlight", 160, 160, c => WasteBin(c, Palette.Rose, open: true));
+        forge.Save("UI/WasteBin", 240, 240, c => WasteBin(c, Palette.Light(Palette.Grey, 0.2f), open: false));
+        forge.Save("UI/WasteBin_Highlight", 240, 240, c => WasteBin(c, Palette.Rose, open: true));
         forge.Save("UI/Mark_Ad", 48, 48, AdMark);
         forge.Save("UI/Mark_Set", 48, 48, SetMark);
         forge.Save("UI/Mark_New", 56, 36, NewMark);
@@ -97,8 +97,10 @@ public static class Ui
         Draw.Flat(c, arrow, Palette.Outline(Palette.Lavender), 0);
     }
 
+    // Drawn on a 160 grid and shown at 240, big enough to hit without aiming.
     private static void WasteBin(SKCanvas c, SKColor colour, bool open)
     {
+        c.Scale(1.5f);
         using var glow = Shapes.Circle(80, 86, 74);
         if (open)
             Draw.Flat(c, glow, Palette.Yellow.WithAlpha(110), 0);

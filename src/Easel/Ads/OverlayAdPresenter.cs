@@ -20,6 +20,9 @@ public sealed class OverlayAdPresenter : IAdPresenter
 
     public const string RootName = "Ad Overlay";
 
+    private const float CaptionHeight = 112;
+    private const float TopStripHeight = 80;
+
     private static readonly Color[] _shapeColors =
     [
         new(1f, 0.42f, 0.42f), new(1f, 0.85f, 0.3f), new(0.35f, 0.85f, 0.55f), new(0.4f, 0.65f, 1f),
@@ -66,6 +69,8 @@ public sealed class OverlayAdPresenter : IAdPresenter
         var dim = Child(root, "Dim", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         dim.AddComponent<Picture>().Color = new Color(0, 0, 0, 0.8f);
 
+        // The video is a screen of bouncing shapes between a strip above for the countdown and the close button and a
+        // caption below, so nothing that moves ever passes over a word.
         var video = Child(root, "Video", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 400));
         video.AddComponent<Picture>().Color = new Color(0.12f, 0.14f, 0.3f);
         video.AddComponent<RectMask>();
@@ -78,11 +83,16 @@ public sealed class OverlayAdPresenter : IAdPresenter
             picture.RaycastTarget = false;
             shapes.Add(shape.Transform);
         }
-        var title = Label(video, "Title", TextOf(TitleTerm, "Sponsored video"), 30, new Vector2(0.5f, 0.5f));
-        title.Transform.SizeDelta = new Vector2(600, 60);
-        var hint = Label(video, "Hint", TextOf(HintTerm, "Watch to the end for your reward"), 22, new Vector2(0.5f, 0.5f));
-        hint.Transform.AnchoredPosition = new Vector2(0, -50);
-        hint.Transform.SizeDelta = new Vector2(600, 40);
+        var caption = Child(video, "Caption", Vector2.Zero, new Vector2(1, 0), new Vector2(0, CaptionHeight / 2), new Vector2(0, CaptionHeight));
+        var plate = caption.AddComponent<Picture>();
+        plate.Color = new Color(0.07f, 0.08f, 0.19f);
+        plate.RaycastTarget = false;
+        var title = Label(video, "Title", TextOf(TitleTerm, "Sponsored video"), 30, new Vector2(0.5f, 0));
+        title.Transform.AnchoredPosition = new Vector2(0, 80);
+        title.Transform.SizeDelta = new Vector2(600, 44);
+        var hint = Label(video, "Hint", TextOf(HintTerm, "Watch to the end for your reward"), 22, new Vector2(0.5f, 0));
+        hint.Transform.AnchoredPosition = new Vector2(0, 36);
+        hint.Transform.SizeDelta = new Vector2(600, 36);
         hint.Bold = false;
         var countdown = Label(video, "Countdown", "", 40, new Vector2(0, 1));
         countdown.Transform.AnchoredPosition = new Vector2(70, -40);
@@ -96,7 +106,7 @@ public sealed class OverlayAdPresenter : IAdPresenter
         mark.Transform.SizeDelta = new Vector2(64, 64);
 
         var view = root.AddComponent<OverlayAdPresenterView>();
-        view.Begin((float)length.TotalSeconds, countdown, shapes, video.Transform, finished);
+        view.Begin((float)length.TotalSeconds, countdown, shapes, video.Transform, CaptionHeight, TopStripHeight, finished);
         button.OnClick.AddListener(() => view.End(AdPresentationResult.ClosedEarly));
         return view;
     }

@@ -18,6 +18,8 @@ public sealed class OverlayAdPresenterView : Component
     private Text? _countdown;
     private List<RectTransform> _shapes = [];
     private RectTransform? _panel;
+    private float _bottomInset;
+    private float _topInset;
     private Action<AdPresentationResult>? _finished;
     private int _shownSeconds = -1;
     private double _endTime;
@@ -27,8 +29,15 @@ public sealed class OverlayAdPresenterView : Component
 
     public bool HasEnded => _finished == null;
 
-    internal void Begin(float seconds, Text countdown, List<RectTransform> shapes, RectTransform panel, Action<AdPresentationResult> finished)
+    /// <summary>
+    /// Starts the video; the shapes bounce inside <paramref name="panel"/> between <paramref name="bottomInset"/> units
+    /// above its foot and <paramref name="topInset"/> below its top, clear of what is written there.
+    /// </summary>
+    internal void Begin(float seconds, Text countdown, List<RectTransform> shapes, RectTransform panel, float bottomInset, float topInset,
+        Action<AdPresentationResult> finished)
     {
+        _bottomInset = bottomInset;
+        _topInset = topInset;
         Remaining = Math.Max(0, seconds);
         // Counted on the world's clock as a whole, so rounding in single frames never adds up.
         _endTime = World.TimeAsDouble + Remaining;
@@ -83,13 +92,13 @@ public sealed class OverlayAdPresenterView : Component
     {
         if (_panel == null)
             return;
-        var area = _panel.Rect.Size;
+        var area = _panel.Rect.Size - new Vector2(0, _bottomInset + _topInset);
         for (var i = 0; i < _shapes.Count; i++)
         {
             var shape = _shapes[i];
             var room = Vector2.Max(Vector2.Zero, area - shape.SizeDelta);
             var travelled = _speeds[i % _speeds.Length] * time + room * (0.2f * i);
-            shape.AnchoredPosition = shape.SizeDelta / 2 + new Vector2(Bounce(travelled.X, room.X), Bounce(travelled.Y, room.Y));
+            shape.AnchoredPosition = shape.SizeDelta / 2 + new Vector2(Bounce(travelled.X, room.X), _bottomInset + Bounce(travelled.Y, room.Y));
         }
     }
 

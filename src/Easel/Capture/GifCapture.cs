@@ -25,7 +25,7 @@ public sealed partial class GifCapture : Component
     private SKBitmap? _target;
     private SKCanvas? _canvas;
     private byte[]? _held;
-    private double _heldTime;
+    private long _heldSlot;
     private double _startTime;
     private long _nextSlot;
     private bool _reportedCap;
@@ -95,7 +95,7 @@ public sealed partial class GifCapture : Component
             return;
         IsRecording = false;
         if (_held != null)
-            Release(_heldTime + 1.0 / ClampedFrameRate);
+            Release(_heldSlot + 1);
         // The frames are copied out as they are taken, so the render target is not needed until the next recording.
         ReleaseTarget();
     }
@@ -117,9 +117,10 @@ public sealed partial class GifCapture : Component
         var slotTime = _startTime + (double)_nextSlot / ClampedFrameRate;
         if (now + 1e-6 < slotTime || _session!.Waiting >= MaxWaitingFrames)
             return;
-        Take(now);
-        // After a long frame the next capture waits for the next slot still ahead, rather than catching up.
-        _nextSlot = (long)Math.Floor((now - _startTime + 1e-6) * ClampedFrameRate) + 1;
+        // The latest slot this frame reaches: after a long frame the slots it passed are skipped, not caught up.
+        var slot = (long)Math.Floor((now - _startTime + 1e-6) * ClampedFrameRate);
+        Take(slot);
+        _nextSlot = slot + 1;
     }
 
     protected internal override void OnDestroy()
@@ -132,30 +133,31 @@ public sealed partial class GifCapture : Component
 
     private int ClampedFrameRate => Math.Clamp(FrameRate, 1, 50);
 
-    private void Take(double now)
+    private void Take(long slot)
     {
         if (_held != null)
-            Release(now);
+            Release(slot);
         var size = new PixelSize(_session!.Width, _session.Height);
         EnsureTarget(size);
         World.Renderer.RenderTo(_canvas!, size, RenderLayers.Camera, opaque: true);
         // Rendered opaque, so the premultiplied pixels equal the unpremultiplied ones the encoder wants.
         _held = _target!.GetPixelSpan().ToArray();
         _framesRecorded++;
-        _heldTime = now;
+        _heldSlot = slot;
     }
 
-    /// <summary>Hands the held frame to the encoder, on screen until <paramref name="until"/>.</summary>
-    private void Release(double until)
+    /// <summary>Hands the held frame to the encoder, on screen until the slot <paramref name="untilSlot"/> begins.</summary>
+    private void Release(long untilSlot)
     {
-        var delay = Centiseconds(until) - Centiseconds(_heldTime);
+        var delay = Centiseconds(untilSlot) - Centiseconds(_heldSlot);
         // A headless run waits for each frame's encoding, so the frames it skips never depend on the machine's speed.
         World.Background.Track(_session!.Add(new GifFrame(_session.Width, _session.Height, _held!, Math.Clamp(delay, 1, ushort.MaxValue))));
         _held = null;
     }
 
-    // Delays are rounded on the recording's own time line, so 15 fps alternates 7 and 6 hundredths and stays in step.
-    private int Centiseconds(double time) => (int)Math.Round((time - _startTime) * 100);
+    // Delays follow the slots a frame was taken for, not the moment the frame loop got there, so a window's uneven
+    // frames do not make the GIF stutter: 15 fps gives 7, 7, 6 hundredths over and over and stays in step.
+    private int Centiseconds(long slot) => (int)Math.Ceiling((slot * 100.0 / ClampedFrameRate) - 1e-9);
 
     private void EnsureTarget(PixelSize size)
     {

@@ -57,6 +57,9 @@ public sealed class Localization
         return term;
     }
 
+    /// <summary>The term in the current language, when the table has it; nothing is logged when it has not.</summary>
+    public bool TryTranslate(string term, out string translation) => _table.TryGetTranslation(_current.Code, term, out translation);
+
     private void Switch(LanguageInfo? language, string asked)
     {
         if (language is null)

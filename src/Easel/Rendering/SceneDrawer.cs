@@ -110,18 +110,20 @@ internal sealed partial class SceneDrawer(RenderCache cache)
             return;
         if (o == _marked)
             _place!.Enter(_collected!.Count, worldToDevice, alpha, clip, _masks);
-        RectMask? mask = null;
+        // A root canvas clips like a mask: its rectangle is the game's frame, and whatever reaches past it (a stage
+        // taller than the screen, a bin parked below it) stays out of the letterbox of any window shape.
+        var clips = o.Parent == null && o.GetComponent<Canvas>() != null;
         foreach (var c in o.ComponentList)
         {
             if (c is CanvasGroup { Enabled: true } group)
                 alpha *= group.Alpha;
-            else if (c is RectMask { Enabled: true } m)
-                mask = m;
+            else if (c is RectMask { Enabled: true })
+                clips = true;
         }
         if (alpha <= 0f)
             return;
         var device = ToSk(_flipY * o.Transform.LocalToWorld * worldToDevice);
-        if (mask != null)
+        if (clips)
         {
             _masks.Add((device, ToSkRect(o.Transform.Rect)));
             if (canvas == null)
@@ -142,7 +144,7 @@ internal sealed partial class SceneDrawer(RenderCache cache)
         }
         foreach (var child in o.ChildList)
             DrawTree(canvas, child, worldToDevice, alpha, clip);
-        if (mask != null)
+        if (clips)
         {
             _masks.RemoveAt(_masks.Count - 1);
             canvas?.Restore();

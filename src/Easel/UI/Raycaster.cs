@@ -8,7 +8,8 @@ namespace Easel.UI;
 /// Finds what lies under a screen point, topmost first: overlay canvases above camera canvases, a higher sort order
 /// above a lower one (the later canvas above on a tie), and inside a canvas the reverse of the drawing order (later
 /// siblings and children draw on top). Only enabled graphics marked as raycast targets count, and only where no
-/// canvas group lets the pointer through and no rect mask above clips the point. Main thread only.
+/// canvas group lets the pointer through and no rect mask above clips the point; a root canvas clips to its frame.
+/// Main thread only.
 /// </summary>
 public static class Raycaster
 {
@@ -51,7 +52,11 @@ public static class Raycaster
             foreach (var canvas in canvases)
             {
                 var camera = CameraFor(canvas);
-                if (Collect(canvas.SceneObject, new RaycastResult(canvas, camera, WorldPoint(camera, screen)), results, firstOnly))
+                var point = WorldPoint(camera, screen);
+                // The letterbox around the game's frame shows nothing of any canvas, so nothing there takes a tap.
+                if (canvas.SceneObject.Parent == null && !canvas.Transform.Contains(point))
+                    continue;
+                if (Collect(canvas.SceneObject, new RaycastResult(canvas, camera, point), results, firstOnly))
                     return;
             }
         }

@@ -135,6 +135,9 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>The lines the text breaks into at its rectangle's current width, trailing spaces trimmed. Main thread only.</summary>
+    public IReadOnlyList<string> LineTexts => Layout().Lines.Select(l => l.Text).ToList();
+
     public override bool HitTest(Vector2 world)
     {
         if (!_glyphHitTest)

@@ -1,9 +1,10 @@
 namespace Easel.UI;
 
 /// <summary>
-/// Greedy line breaking: a line may end after a run of spaces, after a path separator, or between two Hangul, kana or CJK characters
-/// (Korean breaks between syllables), never before closing or after opening punctuation; a word wider than the
-/// line is broken between characters. Trailing spaces do not count toward a line's width.
+/// Greedy line breaking: a line may end after a run of spaces, after a path separator, or between two kana or CJK
+/// ideographs, never before closing or after opening punctuation. Korean, like English, breaks at spaces only: a
+/// word moves to the next line whole. Only a word wider than the whole line is broken between characters, where
+/// punctuation allows if it can. Trailing spaces do not count toward a line's width.
 /// </summary>
 internal static class TextLineBreaker
 {
@@ -17,7 +18,9 @@ internal static class TextLineBreaker
         var start = 0;
         while (start < text.Length)
         {
-            var end = LastFittingBreak(text, start, measure, width);
+            var end = LastFittingBreak(text, start, measure, width, CanBreakBefore);
+            if (end <= start)
+                end = LastFittingBreak(text, start, measure, width, CanBreakInsideWordBefore);
             if (end <= start)
                 end = LongestFittingPrefix(text, start, measure, width);
             lines.Add((start, TrimEnd(text, start, end) - start));
@@ -46,17 +49,21 @@ internal static class TextLineBreaker
         return IsSyllabic(prev) || IsSyllabic(cur);
     }
 
-    /// <summary>Hangul syllables and jamo, kana and CJK ideographs: scripts that break between characters.</summary>
+    /// <summary>Kana and CJK ideographs: scripts that break between characters. Hangul is not one of them.</summary>
     public static bool IsSyllabic(char c) =>
-        c is (>= '\uAC00' and <= '\uD7A3') or (>= '\u1100' and <= '\u11FF') or (>= '\u3130' and <= '\u318F')
-            or (>= '\u3040' and <= '\u30FF') or (>= '\u3400' and <= '\u4DBF') or (>= '\u4E00' and <= '\u9FFF');
+        c is (>= '\u3040' and <= '\u30FF') or (>= '\u3400' and <= '\u4DBF') or (>= '\u4E00' and <= '\u9FFF');
 
-    private static int LastFittingBreak(string text, int start, Func<int, int, float> measure, float width)
+    // Inside a word too wide for any line: between any two characters, still keeping punctuation with its word.
+    private static bool CanBreakInsideWordBefore(string s, int i) =>
+        i > 0 && i < s.Length && !char.IsLowSurrogate(s[i]) && !char.IsWhiteSpace(s[i])
+        && !NoBreakBefore.Contains(s[i]) && !NoBreakAfter.Contains(s[i - 1]);
+
+    private static int LastFittingBreak(string text, int start, Func<int, int, float> measure, float width, Func<string, int, bool> canBreakBefore)
     {
         var best = start;
         for (var i = start + 1; i <= text.Length; i++)
         {
-            if (i < text.Length && !CanBreakBefore(text, i))
+            if (i < text.Length && !canBreakBefore(text, i))
                 continue;
             if (measure(start, TrimEnd(text, start, i) - start) > width)
                 break;

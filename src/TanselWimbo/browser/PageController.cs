@@ -8,8 +8,11 @@ using Manager;
 /// </summary>
 public class PageController : Component
 {
-    /// <summary>Reloads every page from its category's current item list.</summary>
+    /// <summary>Reloads every page from its category's current item list, each from its first row.</summary>
     public static Action? ReloadAllPageItems;
+
+    /// <summary>Shows every page again where it was scrolled to: an item changed its look, none came or went.</summary>
+    public static Action? RefreshAllPageItems;
 
     /// <summary>Shows (true) or hides (false) the page of a category index.</summary>
     public static Action<int, bool>? SetPageActive;
@@ -47,11 +50,15 @@ public class PageController : Component
         page.SetActive(false);
     }
 
-    public void ReLoadAll()
+    public void ReLoadAll() => LoadAll(keepPlace: false);
+
+    public void RefreshAll() => LoadAll(keepPlace: true);
+
+    private void LoadAll(bool keepPlace)
     {
         var categories = DataManager.Instance.CategoryList;
         for (var i = 0; i < PageList.Count && i < categories.Count; i++)
-            PageList[i].GetComponent<pageScrollController>()?.LoadData(categories[i].ItemDataList);
+            PageList[i].GetComponent<pageScrollController>()?.LoadData(categories[i].ItemDataList, keepPlace);
     }
 
     public void setPageActive(int i, bool isActive)
@@ -64,6 +71,7 @@ public class PageController : Component
     {
         PageList = new List<SceneObject>();
         ReloadAllPageItems = ReLoadAll;
+        RefreshAllPageItems = RefreshAll;
         SetPageActive = setPageActive;
     }
 

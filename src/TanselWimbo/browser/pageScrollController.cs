@@ -25,11 +25,15 @@ public class pageScrollController : ViewController, IRecycledListDelegate
     [SceneField]
     public float CellHeight = 100;
 
-    /// <summary>Shows a new item list from its first row.</summary>
-    public void LoadData(List<ItemInfo>? Data)
+    /// <summary>Shows a new item list from its first row, or, with <paramref name="keepPlace"/>, where the page was scrolled to.</summary>
+    public void LoadData(List<ItemInfo>? Data, bool keepPlace = false)
     {
         ItemDataList = Data ?? new List<ItemInfo>();
-        scroller?.ReloadData(0);
+        if (scroller == null)
+            return;
+        var place = keepPlace ? scroller.ScrollPosition : 0;
+        scroller.ReloadData(0);
+        scroller.ScrollPosition = Math.Clamp(place, 0, scroller.ScrollableSize);
     }
 
     /// <summary>The number of rows: a last row that is not full still counts.</summary>

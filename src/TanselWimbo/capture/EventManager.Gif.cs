@@ -96,8 +96,22 @@ public partial class EventManager
         if (!Exists)
             return;
         Log.Info(CaptureLog, $"GIF saved to {path} ({FileSize(path)}, {capture?.FramesRecorded ?? 0} frames).");
-        OpenPopUp<UI.PopUp.RewardPopUp>("RewardPopUp")?.Setup(true, "GIF_Done", path, null);
+        // The video's thank-you opened while the interface was hidden for the recording; it is the first thing the
+        // player sees afterwards, and the GIF's note comes once it is closed, so the two read in the order they happened.
+        var thanks = PayADManager.CompletionNote;
+        if (thanks is { Exists: true } && _popupStack.Contains(thanks))
+            StartRoutine(TellGifSavedAfter(thanks, path));
+        else
+            TellGifSaved(path);
     }
+
+    private IEnumerator TellGifSavedAfter(SceneObject thanks, string path)
+    {
+        yield return new WaitUntil(() => !thanks.Exists || !_popupStack.Contains(thanks));
+        TellGifSaved(path);
+    }
+
+    private void TellGifSaved(string path) => OpenPopUp<UI.PopUp.RewardPopUp>("RewardPopUp")?.Setup(true, "GIF_Done", path, null);
 
     private static string FileSize(string path)
     {

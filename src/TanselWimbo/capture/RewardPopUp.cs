@@ -24,6 +24,10 @@ public class RewardPopUp : DefaultPopUp
     [SceneField]
     public Picture? ExpImage;
 
+    /// <summary>A pack's name over its banner, when the image is one.</summary>
+    [SceneField]
+    public Text? ImageName;
+
     /// <summary>The camera shown over a file's confirmation; a reward's picture takes its place.</summary>
     [SceneField]
     public SceneObject? ScreenshotIcon;
@@ -37,22 +41,31 @@ public class RewardPopUp : DefaultPopUp
     {
         OKBtn?.OnClick.AddListener(() => EventManager.Instance.OnExitBtn());
         if (OKText != null)
-            OKText.Value = World.Translate("Common_OK");
-        var explanation = World.Translate(strExp);
+            LocalizedText.Show(OKText, "Common_OK");
         ScreenshotIcon?.SetActive(isScreenshot);
         if (isScreenshot)
         {
             if (ExpText != null)
-                ExpText.Value = location + "\n" + explanation;
+                LocalizedText.Show(ExpText, () => location + "\n" + World.Translate(strExp));
             ExpImage?.SceneObject.SetActive(false);
             return;
         }
         if (ExpText != null)
-            ExpText.Value = explanation;
+            LocalizedText.Show(ExpText, strExp);
         if (ExpImage != null)
         {
             ExpImage.Sprite = image;
             ExpImage.SceneObject.SetActive(image != null);
         }
+    }
+
+    /// <summary>A won pack: its banner with its name on it, above the translated <paramref name="strExp"/>.</summary>
+    public void SetupPack(string strExp, string pack, Sprite? banner)
+    {
+        Setup(false, strExp, null, banner);
+        if (ImageName == null)
+            return;
+        LocalizedText.Show(ImageName, () => UI.PopUp.Shop.ShopCellView.PackName(World, pack));
+        ImageName.SceneObject.SetActive(true);
     }
 }

@@ -186,7 +186,8 @@ public partial class DataManager
             ?? throw new InvalidOperationException("An item reward is pending but no advertisement item was tapped.");
         if (!UnlockAdsItem(pending))
             return;
-        PageController.ReloadAllPageItems?.Invoke();
+        // Only a mark changed: the player stays at the row of the item they unlocked.
+        PageController.RefreshAllPageItems?.Invoke();
         game.doAdsReward = false;
         GameManager.StageChanged();
     }

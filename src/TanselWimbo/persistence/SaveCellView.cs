@@ -72,9 +72,14 @@ public class SaveCellView : RecycledCell
     /// <summary>The cell's button: the page decides what a tap selects.</summary>
     public void OnSelected() => selected?.Invoke(this);
 
-    /// <summary>The cell's delete button: asks first, and deletes on OK.</summary>
+    /// <summary>The cell's delete button: asks first, and deletes on OK; an empty slot has nothing to delete, and says so.</summary>
     public void OnDelete()
     {
+        if (_info?.SaveDataFile == null)
+        {
+            EventManager.Instance.ShowAlert("SavePage_DeleteEmpty");
+            return;
+        }
         EventManager.Instance.OpenPopUp<SelectablePopUp>("SavePage_Delete")?.Setup(delete, null);
     }
 

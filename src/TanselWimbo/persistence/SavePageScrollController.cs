@@ -46,8 +46,9 @@ public class SavePageScrollController : ViewController, IRecycledListDelegate
     }
 
     /// <summary>
-    /// Shows the slot records again from the start of the list. The selected slot stays highlighted even when its
-    /// record was just replaced by a save or a delete, so the highlight always shows what save and load work on.
+    /// Shows the slot records again where the strip was scrolled to, so a delete leaves the player where they were.
+    /// The selected slot stays highlighted even when its record was just replaced by a save or a delete, so the
+    /// highlight always shows what save and load work on.
     /// </summary>
     public void Reload()
     {
@@ -59,7 +60,11 @@ public class SavePageScrollController : ViewController, IRecycledListDelegate
         _data = DataManager.Instance.SaveDataList;
         for (var i = 0; i < _data.Count; i++)
             _data[i].Selected = i == _seletedIndex;
-        Scroller?.ReloadData(0);
+        if (Scroller == null)
+            return;
+        var place = Scroller.ScrollPosition;
+        Scroller.ReloadData(0);
+        Scroller.ScrollPosition = Math.Clamp(place, 0, Scroller.ScrollableSize);
     }
 
     public void CellViewSelected(SaveCellView? cellView)
@@ -107,12 +112,18 @@ public class SavePageScrollController : ViewController, IRecycledListDelegate
         Scroller?.JumpToDataIndex(index - 1, 0, 0, true);
     }
 
-    /// <summary>The load button: the selected slot's picture replaces the stage; the page stays open.</summary>
+    /// <summary>
+    /// The load button: the selected slot's picture replaces the stage; the page stays open. An empty slot has
+    /// nothing to load, and the player is told so.
+    /// </summary>
     public void onLoadClick()
     {
         var stage = _data != null && _seletedIndex < _data.Count ? _data[_seletedIndex].SaveDataFile : null;
         if (stage == null)
+        {
+            EventManager.Instance.ShowAlert("SavePage_LoadEmpty");
             return;
+        }
         var game = GameManager.Instance;
         game.InitLayer();
         // The slot file stays as it is, so nothing needs keeping aside; the player only learns that some is missing

@@ -90,8 +90,11 @@ public class PayADManager : Component
                 DataManager.Instance.AddAdsItem();
                 break;
         }
-        OpenAlert("PopUp_Ads_Complete");
+        CompletionNote = OpenAlert("PopUp_Ads_Complete")?.SceneObject;
     }
+
+    /// <summary>The last thank-you for a watched video; a reward's own note waits until it is closed.</summary>
+    public static SceneObject? CompletionNote { get; private set; }
 
     /// <summary>A fresh video starts loading after every shown one, watched or not.</summary>
     public void HandleRewardedAdClosed(object? sender, EventArgs args) => CreateAndLoadRewardedAd();
@@ -138,8 +141,12 @@ public class PayADManager : Component
     }
 
     /// <summary>Opens the message popup with an OK that closes it, and the text of <paramref name="term"/>.</summary>
-    private static void OpenAlert(string term) =>
-        EventManager.Instance.OpenPopUp<SelectablePopUp>(AlertPopUp)?.Setup(() => EventManager.Instance.OnExitBtn(), term);
+    private static SelectablePopUp? OpenAlert(string term)
+    {
+        var popUp = EventManager.Instance.OpenPopUp<SelectablePopUp>(AlertPopUp);
+        popUp?.Setup(() => EventManager.Instance.OnExitBtn(), term);
+        return popUp;
+    }
 
     private void Detach()
     {

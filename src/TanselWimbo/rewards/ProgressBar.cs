@@ -85,7 +85,7 @@ public class ProgressBar : Component
         World.MainThread.Post(() =>
         {
             if (Exists)
-                EventManager.Instance.OpenPopUp<UI.PopUp.RewardPopUp>("RewardPopUp")?.Setup(false, "Reward_SpecialPack", null, banner);
+                EventManager.Instance.OpenPopUp<UI.PopUp.RewardPopUp>("RewardPopUp")?.SetupPack("Reward_SpecialPack", pack, banner);
         });
     }
 

@@ -21,8 +21,7 @@ public partial class EventManager
     /// </summary>
     public void ShowAlertWith(string term, params NoticeWord[] argumentWords)
     {
-        var words = argumentWords.Select(w => (object)(w.IsTerm ? World.Translate(w.Text) : w.Text)).ToArray();
-        var message = string.Format(System.Globalization.CultureInfo.InvariantCulture, World.Translate(term), words);
+        var message = Compose(term, argumentWords);
         if (_popupStack.Any(p => p.Exists && p.GetComponent<SelectablePopUp>()?.ExpText?.Value == message))
             return;
         var popUp = OpenPopUp<SelectablePopUp>(PayADManager.AlertPopUp);
@@ -30,7 +29,13 @@ public partial class EventManager
             return;
         popUp.Setup(OnExitBtn, null);
         if (popUp.ExpText != null)
-            popUp.ExpText.Value = message;
+            LocalizedText.Show(popUp.ExpText, () => Compose(term, argumentWords));
+    }
+
+    private string Compose(string term, NoticeWord[] argumentWords)
+    {
+        var words = argumentWords.Select(w => (object)(w.IsTerm ? World.Translate(w.Text) : w.Text)).ToArray();
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, World.Translate(term), words);
     }
 
     /// <summary>

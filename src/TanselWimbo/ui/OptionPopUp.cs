@@ -62,10 +62,15 @@ public class OptionPopUp : DefaultPopUp
     protected override void OnCreate()
     {
         var localization = World.Localization;
-        int index = Math.Max(0, IndexOf(localization.LanguageNames, localization.CurrentLanguage));
-        LanguageDropdown?.SetValueWithoutNotify(index);
+        ShowLanguage(localization);
+        localization.LanguageChanged += ShowLanguage;
         if (VersionText != null)
             VersionText.Value = $"{TanselWimbo.GameWorld.Title} {World.Options.Product.Version}";
+    }
+
+    protected override void OnDestroy()
+    {
+        World.Localization.LanguageChanged -= ShowLanguage;
     }
 
     protected override void OnStart()
@@ -79,8 +84,17 @@ public class OptionPopUp : DefaultPopUp
     private void ShowSwitch(Text? label, Picture? offImage, bool on)
     {
         if (label != null)
-            label.Value = World.Translate(on ? "Option_On" : "Option_Off");
+            LocalizedText.Show(label, on ? "Option_On" : "Option_Off");
         offImage?.SceneObject.SetActive(!on);
+    }
+
+    // A switch made elsewhere (a key, another popup) shows in the dropdown too.
+    private void ShowLanguage(Localization localization)
+    {
+        if (!Exists)
+            return;
+        int index = Math.Max(0, IndexOf(localization.LanguageNames, localization.CurrentLanguage));
+        LanguageDropdown?.SetValueWithoutNotify(index);
     }
 
     private static int IndexOf(IReadOnlyList<string> names, string name)

@@ -1,5 +1,4 @@
 using Easel.Core;
-using Easel.Localization;
 using Easel.UI;
 using Manager;
 
@@ -43,16 +42,16 @@ public class SelectablePopUp : DefaultPopUp
         if (ExpText == null)
             Easel.Core.Log.Error("PopUp", $"'{SceneObject.Path}' has no explanation text to show \"{strExp}\".");
         else
-            ExpText.Value = World.Translate(strExp);
+            LocalizedText.Show(ExpText, strExp);
     }
 
     protected override void OnStart()
     {
         base.OnStart();
         if (OKText != null)
-            OKText.Value = World.Translate("Common_OK");
+            LocalizedText.Show(OKText, "Common_OK");
         if (NOText != null)
-            NOText.Value = World.Translate("Common_Cancel");
+            LocalizedText.Show(NOText, "Common_Cancel");
         NOBtn?.OnClick.AddListener(() => EventManager.Instance.OnExitBtn());
     }
 }

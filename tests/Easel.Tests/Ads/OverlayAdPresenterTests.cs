@@ -47,6 +47,46 @@ public class OverlayAdPresenterTests
     }
 
     [Fact]
+    public void No_moving_shape_ever_passes_over_the_caption_the_countdown_or_the_close_button()
+    {
+        using var h = new Harness(new HarnessOptions { FrameStep = 1.0 / 30 });
+        var presenter = new OverlayAdPresenter(h.World);
+        h.Step();
+        presenter.Present(TimeSpan.FromSeconds(30), _ => { });
+        string[] words = ["Title", "Hint", "Countdown", "Close"];
+        var shapes = Enumerable.Range(0, 4).Select(i => h.Get(OverlayAdPresenter.RootName + "/Video/Shape " + i)).ToList();
+        var video = h.Get(OverlayAdPresenter.RootName + "/Video");
+        var crossings = new List<string>();
+
+        for (var frame = 0; frame < 30 * 25; frame++)
+        {
+            h.Step();
+            foreach (var shape in shapes)
+            {
+                var box = ScreenBox(shape);
+                Assert.True(Inside(box, ScreenBox(video)), $"{shape.Name} left the video at frame {frame}");
+                crossings.AddRange(words.Where(w => Overlap(box, ScreenBox(h.Get(OverlayAdPresenter.RootName + "/Video/" + w))))
+                    .Select(w => $"{shape.Name} over {w} at frame {frame}"));
+            }
+        }
+
+        Assert.Empty(crossings.Take(5));
+    }
+
+    // The label rectangles are their text's boxes; x and y of the lower-left and upper-right corners on screen.
+    private static (Vector2 Min, Vector2 Max) ScreenBox(SceneObject o)
+    {
+        var c = o.Transform.GetWorldCorners();
+        return (c[0], c[2]);
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    private static bool Inside((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X >= b.Min.X - 0.01f && a.Max.X <= b.Max.X + 0.01f && a.Min.Y >= b.Min.Y - 0.01f && a.Max.Y <= b.Max.Y + 0.01f;
+
+    [Fact]
     public void Letting_the_countdown_run_out_reports_watched_and_shows_it_no_longer()
     {
         using var h = new Harness();

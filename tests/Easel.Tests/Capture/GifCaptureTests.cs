@@ -73,6 +73,57 @@ public sealed class GifCaptureTests : IDisposable
     }
 
     [Theory]
+    [InlineData(15, new[] { 7, 7, 6 })]
+    [InlineData(20, new[] { 5 })]
+    [InlineData(12, new[] { 9, 8, 8 })]
+    public void Uneven_frames_of_a_busy_window_still_give_the_even_delays_of_the_frame_rate(int frameRate, int[] pattern)
+    {
+        // Each frame waits for the encoder, so no frame is skipped for a busy worker and only the clock is uneven.
+        using var scene = new RenderScene(awaitBackgroundWork: true);
+        var h = scene.Harness;
+        scene.Picture(0, 0, 50, 50, tint: new Color(0, 0, 1));
+        var capture = NewCapture(scene, frameRate);
+        h.Step();
+        capture.StartCapture();
+        // Frames between 8 and 30 ms apart, as a loaded machine delivers them: never long enough to skip a slot.
+        var random = new Random(3);
+        while (capture.FramesRecorded < 30 && capture.IsRecording)
+        {
+            h.Clock.Step = 0.008 + (random.NextDouble() * 0.022);
+            h.Step();
+        }
+        capture.StopCapture();
+
+        using var codec = SKCodec.Create(GenerateAndWait(h, capture));
+        var delays = codec.FrameInfo.Select(f => f.Duration / 10).ToList();
+        Assert.Equal(Enumerable.Range(0, delays.Count).Select(i => pattern[i % pattern.Length]), delays);
+    }
+
+    [Fact]
+    public void A_long_frame_holds_the_frame_before_it_for_the_slots_it_skipped()
+    {
+        using var scene = new RenderScene(awaitBackgroundWork: true);
+        var h = scene.Harness;
+        scene.Picture(0, 0, 50, 50, tint: new Color(0, 0, 1));
+        var capture = NewCapture(scene, frameRate: 15);
+        h.Clock.Step = 1.0 / 60;
+        h.Step();
+        capture.StartCapture();
+        h.Step(8);
+        // A quarter-second hitch skips slots 3 and 4: the frame of slot 2 stays on screen for them.
+        h.Clock.Step = 0.25;
+        h.Step();
+        h.Clock.Step = 1.0 / 60;
+        h.Step(8);
+        capture.StopCapture();
+
+        using var codec = SKCodec.Create(GenerateAndWait(h, capture));
+        var delays = codec.FrameInfo.Select(f => f.Duration / 10).ToList();
+        // Slots 0, 1, 2, then 5, 6, 7 on the slot time line (0, 7, 14, 34, 40, 47, 54 hundredths).
+        Assert.Equal([7, 7, 20, 6, 7, 7], delays);
+    }
+
+    [Theory]
     [InlineData(0.5f, 20, 11)]
     [InlineData(1f, 10, 11)]
     [InlineData(0.25f, 5, 2)]

@@ -16,13 +16,13 @@ public sealed class RenderScene : IDisposable
 {
     private readonly TempResources _resources = new();
 
-    public RenderScene(RenderMode mode = RenderMode.Camera)
+    public RenderScene(RenderMode mode = RenderMode.Camera, bool awaitBackgroundWork = false)
     {
         var fonts = Path.Combine(AppContext.BaseDirectory, "TestFonts");
         Directory.CreateDirectory(Path.Combine(_resources.Root, "Fonts"));
         foreach (var file in Directory.EnumerateFiles(fonts, "*.ttf"))
             File.Copy(file, Path.Combine(_resources.Root, "Fonts", Path.GetFileName(file)));
-        Harness = _resources.Harness();
+        Harness = _resources.Harness(awaitBackgroundWork);
         var eye = new SceneObject("Main Camera");
         Camera = eye.AddComponent<Camera>();
         Camera.BackgroundColor = Color.White;

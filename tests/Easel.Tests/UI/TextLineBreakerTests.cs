@@ -17,12 +17,17 @@ public sealed class TextLineBreakerTests
     [InlineData("안녕 하세요", 35, new[] { "안녕", "하세요" })]
     [InlineData("가나다.", 35, new[] { "가나", "다." })]
     [InlineData("Wimbo가 좋아", 75, new[] { "Wimbo가", "좋아" })]
+    [InlineData("새 아이템을 찾아보세요.", 95, new[] { "새 아이템을", "찾아보세요." })]
+    [InlineData("어디든 붙여 넣어 자랑해", 75, new[] { "어디든 붙여", "넣어 자랑해" })]
+    [InlineData("그림을 클립보드에", 55, new[] { "그림을", "클립보드에" })]
+    [InlineData("(가나다라)", 45, new[] { "(가나다", "라)" })]
+    [InlineData("ひらがなカタカナ", 35, new[] { "ひらが", "なカタ", "カナ" })]
     [InlineData("one   two", 35, new[] { "one", "two" })]
     [InlineData("x", 1, new[] { "x" })]
     [InlineData("/home/ann/Pictures/a_240307.png", 140, new[] { "/home/ann/", "Pictures/", "a_240307.png" })]
     [InlineData(@"C:\Users\ann\a.png", 100, new[] { @"C:\Users\", @"ann\a.png" })]
     [InlineData("mnt//sdcard", 55, new[] { "mnt//", "sdcar", "d" })]
-    public void Lines_break_between_words_and_between_hangul_syllables(string text, float width, string[] expected)
+    public void Lines_break_between_words_and_inside_one_only_when_it_is_wider_than_the_line(string text, float width, string[] expected)
     {
         Assert.Equal(expected, Break(text, width));
     }
@@ -36,13 +41,14 @@ public sealed class TextLineBreakerTests
     }
 
     [Theory]
-    [InlineData('가', true)]
-    [InlineData('힣', true)]
-    [InlineData('ㄱ', true)]
+    [InlineData('가', false)]
+    [InlineData('힣', false)]
+    [InlineData('ㄱ', false)]
     [InlineData('漢', true)]
+    [InlineData('か', true)]
     [InlineData('a', false)]
     [InlineData('1', false)]
-    public void Hangul_and_cjk_break_between_characters(char c, bool syllabic)
+    public void Kana_and_cjk_break_between_characters_and_hangul_does_not(char c, bool syllabic)
     {
         Assert.Equal(syllabic, TextLineBreaker.IsSyllabic(c));
     }

@@ -56,6 +56,29 @@ public class GifTests
     }
 
     [Fact]
+    public void After_a_gif_video_the_thanks_for_watching_comes_first_and_the_gif_saved_note_once_it_is_closed()
+    {
+        using var scene = new CaptureScene();
+        string? written = null;
+        Hub.capture!.Generated += path => written = path;
+        PayADManager.ADsType = 2;
+
+        scene.Harness.Get<PayADManager>("PayADManager").HandleUserEarnedReward(null, new Easel.Ads.AdRewardEventArgs("Reward", 1));
+        scene.Harness.Advance(5.2);
+        WorkerWait.StepUntil(scene.Harness, () => written != null, "the GIF to be written");
+        scene.Harness.Advance(0.5);
+
+        Assert.Equal(scene.Harness.World.Translate("PopUp_Ads_Complete"), Hub.PopupStack.Peek().GetComponent<SelectablePopUp>()?.ExpText?.Value);
+        Assert.DoesNotContain(Hub.PopupStack, p => p.GetComponent<RewardPopUp>() != null);
+        Hub.OnExitBtn();
+        scene.Harness.Step();
+        var done = Hub.PopupStack.Peek().GetComponent<RewardPopUp>();
+        Assert.NotNull(done);
+        Assert.Equal(written + "\n" + scene.Harness.World.Translate("GIF_Done"), done.ExpText!.Value);
+        Assert.Empty(scene.Errors);
+    }
+
+    [Fact]
     public void An_untouched_stage_with_a_character_records_a_gif_that_moves()
     {
         using var scene = new CaptureScene();

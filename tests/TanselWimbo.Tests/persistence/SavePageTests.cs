@@ -1,6 +1,7 @@
 using System.Numerics;
 using Data;
 using Easel.Core;
+using Easel.Localization;
 using TanselWimbo.Tests.stage;
 using UI.PopUp.Save;
 using static TanselWimbo.Tests.persistence.SavePageScene;
@@ -169,18 +170,55 @@ public class SavePageTests
         Assert.Empty(play.Errors);
     }
 
-    [Fact]
-    public void Loading_an_empty_slot_leaves_the_stage_alone()
+    public static TheoryData<string, bool, string> SlotButtonCases => new()
+    {
+        // the button, whether the slot holds a picture, the text of the popup it opens
+        { "load", false, "SavePage_LoadEmpty" },
+        { "delete", false, "SavePage_DeleteEmpty" },
+        { "delete", true, "SavePage_Delete" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SlotButtonCases))]
+    public void An_empty_slot_says_it_is_empty_instead_of_loading_or_asking_to_delete(string button, bool stored, string told)
     {
         using var scene = new SavePageScene();
+        if (stored)
+            scene.SaveEarlier(6, StageWithText());
         scene.Play.Place("Sticker", 7);
         var before = scene.Play.Game.ExtractData();
         scene.Open();
 
         scene.TapCell(6);
-        scene.TapButton("LoadButton");
+        if (button == "load")
+            scene.TapButton("LoadButton");
+        else
+            scene.TapDelete(6);
 
+        var popUp = scene.WaitForQuestion();
+        Assert.Equal(scene.Harness.World.Translate(told), popUp.ExpText!.Value);
+        Assert.Equal(stored, popUp.NOBtn is { SceneObject.ActiveInHierarchy: true });
         StageAssert.Same(before, scene.Play.Game.ExtractData());
+        Assert.Equal(stored, File.Exists(SlotFile(6)));
+        Assert.Empty(scene.Play.Errors);
+    }
+
+    [Fact]
+    public void After_a_delete_the_strip_stays_where_it_was_scrolled_to()
+    {
+        using var scene = new SavePageScene();
+        scene.SaveEarlier(7, StageWithText());
+        scene.Open();
+        scene.TapDelete(7);
+        var place = scene.List.ScrollPosition;
+        Assert.True(place > 0);
+
+        scene.Answer(ok: true);
+        scene.Harness.Step();
+
+        Assert.Equal(place, scene.List.ScrollPosition);
+        Assert.NotNull(scene.List.CellFor(7));
+        Assert.Null(Slots[7].SaveDataFile);
     }
 
     [Fact]

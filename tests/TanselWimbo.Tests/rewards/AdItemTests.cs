@@ -63,6 +63,25 @@ public class AdItemTests
     }
 
     [Fact]
+    public void After_the_unlock_the_item_page_stays_at_the_row_the_player_scrolled_to()
+    {
+        using var ads = new AdPlayScene();
+        var item = PlayScene.Category("Sticker").ItemDataList.Last(i => i.IsAdsItem);
+        ads.WaitForVideo();
+        TapAdItem(ads, "Sticker", item);
+        var page = ads.Harness.Get<pageScrollController>("ItemCanvas/ItemBrowser/Pages/Page Sticker").scroller!;
+        var place = page.ScrollPosition;
+        Assert.True(place > 0, "the item lies below the page's first rows");
+
+        ads.Harness.Advance(0.8);
+        ads.Harness.Tap("UICanvas/AskAdPopUp/Card/OkBtn");
+        ads.WatchToEnd();
+
+        Assert.False(item.IsAdsItem);
+        Assert.Equal(place, page.ScrollPosition);
+    }
+
+    [Fact]
     public void Closing_the_video_early_unlocks_nothing_and_shows_no_message()
     {
         using var ads = new AdPlayScene();

@@ -170,5 +170,7 @@ public class ProgressTests
         Assert.True(win.ExpImage.SceneObject.ActiveSelf);
         Assert.False(win.ScreenshotIcon!.ActiveSelf);
         Assert.Equal(ads.Translate("Reward_SpecialPack"), win.ExpText!.Value);
+        Assert.True(win.ImageName!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(ads.Translate("Pack_Star"), win.ImageName.Value);
     }
 }

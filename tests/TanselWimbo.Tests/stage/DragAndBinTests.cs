@@ -169,6 +169,57 @@ public class DragAndBinTests
         Assert.Equal(hat.DefaultPos, hat.Transform.LocalPosition);
     }
 
+    [Fact]
+    public void During_a_drag_the_bin_stands_over_the_browser_below_everything_the_stage_shows()
+    {
+        using var play = new PlayScene();
+        var item = play.Place("Sticker", 2);
+        var press = play.ScreenOf(item.SceneObject);
+        play.Harness.Press(press);
+        play.Harness.Move(press + new Vector2(0, -20));
+
+        var bin = play.Bin.Transform.GetWorldCorners();
+        var bar = play.Harness.Get("ItemCanvas/CategoryBar").Transform.GetWorldCorners();
+        var browser = play.Harness.Get("ItemCanvas/ItemBrowser").Transform.GetWorldCorners();
+        // Corners run bottom-left, top-left, top-right, bottom-right, in screen pixels with y up.
+        Assert.True(bin[1].Y <= bar[0].Y, $"the bin reaches up to {bin[1].Y}, above the category bar's foot at {bar[0].Y}");
+        Assert.True(bin[0].Y >= browser[0].Y && bin[0].X >= browser[0].X && bin[2].X <= browser[2].X);
+        Assert.True(bin[2].X - bin[0].X >= 200, "the bin is large enough to hit without aiming");
+        play.Harness.Release(press + new Vector2(0, -20));
+    }
+
+    [Fact]
+    public void A_drop_on_the_category_bars_waste_button_bins_the_item_and_a_tap_still_clears_the_category()
+    {
+        using var play = new PlayScene();
+        // The last one placed lies on top, where the press finds it.
+        var kept = play.Place("Sticker", 3);
+        var dropped = play.Place("Sticker", 2);
+        var h = play.Harness;
+        var press = play.ScreenOf(dropped.SceneObject);
+        var button = h.ScreenCenterOf("ItemCanvas/CategoryBar/WasteButton");
+        var picture = dropped.GetComponent<Picture>()!;
+
+        h.Press(press);
+        h.Move(press + new Vector2(0, -20));
+        for (var i = 1; i <= 4; i++)
+            h.Move(Vector2.Lerp(press, button, i / 4f));
+        Assert.Equal(0.3f, picture.Color.A);
+        Assert.Equal(play.Bin.highlightSprite, play.Bin.GetComponent<Picture>()!.Sprite);
+        h.Release(button);
+        h.Step();
+
+        Assert.False(dropped.Exists);
+        Assert.True(kept.Exists);
+        Assert.Equal(play.Bin.NoActPos, play.Bin.Transform.AnchoredPosition);
+        Assert.Equal(play.Bin.defaultSprite, play.Bin.GetComponent<Picture>()!.Sprite);
+
+        play.TapTab("Sticker");
+        h.Tap("ItemCanvas/CategoryBar/WasteButton");
+        h.Step();
+        Assert.False(kept.Exists);
+    }
+
     /// <summary>Presses on the object, drags it over the bin (running the check there) and lets go on the bin.</summary>
     internal static void DragOntoBin(PlayScene play, SceneObject o, Action? whileOver = null)
     {

@@ -101,21 +101,19 @@ public class OptionPopUpTests
     }
 
     [Fact]
-    public void Choosing_a_language_switches_it_and_the_switch_labels_keep_their_text_until_set_again()
+    public void Choosing_a_language_relabels_both_switches_at_once()
     {
         using var play = new PlayScene();
         var localization = play.World.Localization;
         Assert.Equal("ko", localization.CurrentLanguageCode);
         var options = Open(play);
-        var korean = options.BGMText!.Value;
+        play.Harness.Tap(PopUpOpener.PathOf(options, MusicSwitch));
 
         options.LanguageDropdown!.Value = IndexOf(localization, "en");
 
         Assert.Equal("en", localization.CurrentLanguageCode);
-        Assert.Equal(korean, options.BGMText.Value);
-        play.Harness.Tap(PopUpOpener.PathOf(options, MusicSwitch));
-        Assert.Equal("Off", options.BGMText.Value);
-        Assert.Equal(korean, options.EffectText!.Value);
+        Assert.Equal("Off", options.BGMText!.Value);
+        Assert.Equal("On", options.EffectText!.Value);
     }
 
     [Theory]

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Data;
+using Easel.Localization;
 using Manager;
 using UI.PopUp.Shop;
 
@@ -41,6 +43,60 @@ public class ShopPopUpTests
             Assert.Same(cell.Info.BannerSprite, cell.ImagePanel!.Sprite);
             Assert.Equal(140f, cell.Transform.Rect.Height, 3);
         }
+        Assert.Empty(play.Errors);
+    }
+
+    public static TheoryData<string, bool> CellSpots => new()
+    {
+        // where on the Summer cell the tap lands, whether it takes the pack
+        { "badge middle", true },
+        { "badge lower half", true },
+        { "card corner", true },
+        { "banner middle", true },
+        { "pack name", true },
+        { "under the card beside the badge", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CellSpots))]
+    public void Every_visible_part_of_a_cell_takes_the_tap_and_the_gap_below_it_does_not(string spot, bool takes)
+    {
+        using var play = new PlayScene();
+        var shop = Open(play);
+        var cell = CellOf(shop, "Summer");
+        Vector2[] Corners(string child) => play.Harness.Get(cell.SceneObject.Path + "/" + child).Transform.GetWorldCorners();
+        var badge = Corners("Get");
+        var card = Corners("Card");
+        var point = spot switch
+        {
+            "badge middle" => (badge[0] + badge[2]) / 2,
+            "badge lower half" => new Vector2((badge[0].X + badge[2].X) / 2, badge[0].Y + 4),
+            "card corner" => card[1] + new Vector2(8, -8),
+            "banner middle" => play.Harness.ScreenCenterOf(cell.SceneObject.Path + "/Banner"),
+            "pack name" => play.Harness.ScreenCenterOf(cell.SceneObject.Path + "/Name"),
+            _ => new Vector2(badge[0].X - 30, badge[0].Y + 4),
+        };
+
+        play.Harness.Tap(point);
+        play.Harness.Step();
+
+        Assert.Equal(takes, PlayScene.Data.GotItemSetList.Contains("Summer"));
+        Assert.Equal(takes, cell.GotMark!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_banner_carries_its_packs_name_in_the_players_language()
+    {
+        using var play = new PlayScene();
+        var shop = Open(play);
+        var summer = CellOf(shop, "Summer");
+        Assert.Equal("여름 꾸러미", summer.NameText!.Value);
+
+        play.World.Localization.CurrentLanguageCode = "en";
+
+        Assert.Equal("Summer Pack", summer.NameText.Value);
+        Assert.All(shop.Scroller!.ShownCells.Values.Cast<ShopCellView>(),
+            c => Assert.Equal(play.World.Translate("Pack_" + c.Info!.Name), c.NameText!.Value));
         Assert.Empty(play.Errors);
     }
 

@@ -1,5 +1,6 @@
 using Easel.Core;
 using Easel.Lists;
+using Easel.Localization;
 using Easel.UI;
 using Manager;
 
@@ -15,6 +16,10 @@ public class ShopCellView : RecycledCell
 
     [SceneField]
     public Picture? ImagePanel;
+
+    /// <summary>The pack's name over the banner, in the player's language.</summary>
+    [SceneField]
+    public Text? NameText;
 
     /// <summary>Shown while the pack can still be taken ("Get").</summary>
     [SceneField]
@@ -35,6 +40,8 @@ public class ShopCellView : RecycledCell
         _info = info;
         if (ImagePanel != null)
             ImagePanel.Sprite = info.BannerSprite;
+        if (NameText != null)
+            LocalizedText.Show(NameText, () => PackName(World, info.Name));
         ShowObtained();
     }
 
@@ -51,6 +58,10 @@ public class ShopCellView : RecycledCell
     }
 
     public override void RefreshCellView() => ShowObtained();
+
+    /// <summary>A pack's name in the current language; a pack the texts do not know yet goes by its table name.</summary>
+    public static string PackName(World world, string pack) =>
+        world.Localization.TryTranslate("Pack_" + pack, out var name) ? name : pack;
 
     private void ShowObtained()
     {
