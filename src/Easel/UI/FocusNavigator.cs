@@ -31,6 +31,9 @@ public sealed partial class FocusNavigator : IKeyNavigation
     /// <summary>Whether the ring shows: from the first Tab or arrow until the pointer is used again.</summary>
     public bool RingShown => _ringShown && Focused != null;
 
+    /// <summary>The object the ring is drawn around, as the ring last checked it (cheap: no stop test).</summary>
+    internal SceneObject? RingedObject => _ringShown ? _focused?.SceneObject : null;
+
     /// <summary>Whether the ring has anything to do this frame; while the mouse is in use it does nothing at all.</summary>
     internal bool IsKeyboardInUse => _ringShown || _pendingArrow != null;
 

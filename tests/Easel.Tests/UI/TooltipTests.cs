@@ -71,4 +71,24 @@ public class TooltipTests
         var max = Vector2.Max(c[0], c[2]);
         return ((min + max) / 2, (max - min) / 2);
     }
+
+    [Fact]
+    public void The_text_also_shows_while_the_focus_ring_rests_on_the_control_and_goes_when_the_ring_moves_on()
+    {
+        var (s, _) = Scene();
+        using var _s = s;
+        var other = s.Rect("Other", 300, 300, 100, 100);
+        other.AddComponent<Picture>();
+        other.AddComponent<Button>();
+        s.H.Step();
+
+        s.H.Key(Easel.Platform.Key.Tab);
+        s.H.Advance(0.7);
+        var ringed = Shown(s);
+        s.H.Key(Easel.Platform.Key.Tab);
+        var movedOn = Shown(s);
+
+        Assert.Equal("Tip_Save", ringed);
+        Assert.Equal("", movedOn);
+    }
 }
