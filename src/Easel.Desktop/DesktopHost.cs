@@ -7,8 +7,9 @@ namespace Easel.Desktop;
 /// <summary>
 /// Runs an <see cref="IHostedApp"/> in a desktop window over SDL3: GPU drawing through OpenGL (CPU raster where GL is
 /// missing), mouse, touch, wheel, keys and IME text, one audio stream, the clipboard and the file manager.
-/// Esc reaches the app as <see cref="IHostedApp.Back"/> (and also as a key). The close button and a quit from code
-/// end the same way: <see cref="IHostedApp.Quit"/> once, then a clean exit.
+/// Esc reaches the app as <see cref="IHostedApp.Back"/> (and also as a key). The close button, a quit from code, a
+/// termination signal and, on X11, a window destroyed from outside end the same way: <see cref="IHostedApp.Quit"/>
+/// once, then a clean exit.
 /// </summary>
 public static class DesktopHost
 {
@@ -71,6 +72,8 @@ public static class DesktopHost
         }
         if (!TryStart(app, platform, options, window.ShowError))
             return ExitFailure;
+        if (window.X11Window is not 0 and var x11Window)
+            X11Errors.Install(x11Window, loop.CloseSoon, () => QuitApp(app));
         if (window.GpuContext is { } gpu)
             app.UseGpu(gpu);
         var exitCode = ExitOk;

@@ -32,6 +32,7 @@ internal sealed unsafe class HostLoop
     private long _frames;
     private int _unchangedFrames;
     private volatile bool _closeSignalled;
+    private volatile bool _failed;
 
     public HostLoop(IHostedApp app, HostOptions options, WindowSession window, DesktopPlatform platform)
     {
@@ -61,7 +62,7 @@ internal sealed unsafe class HostLoop
         {
             WaitForEvents(clock, nextFrame);
             if (ShouldStop() || !HostScript.BeforeFrame(ref script, ref exitCode, endWhenFinished: false))
-                return exitCode;
+                return _failed ? DesktopHost.ExitFailure : exitCode;
             var fps = _paused ? MinimizedFramesPerSecond
                 : IsIdle ? Math.Min(IdleFramesPerSecond, _options.MaxFramesPerSecond)
                 : Math.Max(1, _options.MaxFramesPerSecond);
@@ -72,7 +73,7 @@ internal sealed unsafe class HostLoop
             _frames++;
             _unchangedFrames = changed ? 0 : _unchangedFrames + 1;
             if (ShouldStop())
-                return exitCode;
+                return _failed ? DesktopHost.ExitFailure : exitCode;
             if ((changed || _needsPaint) && !_paused)
                 Present();
             if (_options.Frames is { } limit && _frames >= limit)
@@ -88,6 +89,16 @@ internal sealed unsafe class HostLoop
     /// Asks the loop to close as if the window's close button was pressed. Any thread (a termination signal arrives
     /// on its own): the pushed event wakes the loop from its wait.
     /// </summary>
+    /// <summary>
+    /// Ends the loop at its next check, as a close would, and with <paramref name="failed"/> as a failed run. Only sets
+    /// flags, so it may run inside a call into the window system (an X error handler does).
+    /// </summary>
+    public void CloseSoon(bool failed)
+    {
+        _failed |= failed;
+        _closeSignalled = true;
+    }
+
     public void RequestClose()
     {
         _closeSignalled = true;

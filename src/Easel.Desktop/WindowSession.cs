@@ -159,6 +159,11 @@ internal sealed unsafe class WindowSession : IDisposable
             Log.Warning("Host", $"The window could not {(on ? "go" : "leave")} fullscreen: {SDL3.SDL_GetError()}");
     }
 
+    /// <summary>The window's X11 id, or 0 when SDL does not run on X11.</summary>
+    public ulong X11Window => SDL3.SDL_GetCurrentVideoDriver() == "x11"
+        ? (ulong)SDL3.SDL_GetNumberProperty(SDL3.SDL_GetWindowProperties(_window), SDL3.SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0)
+        : 0;
+
     public bool HasInputFocus => (SDL3.SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_INPUT_FOCUS) != 0;
 
     public bool IsMinimized =>

@@ -82,11 +82,14 @@ public static class GameWorld
         if (world.Templates.FindUnbuildable(BuildList, "Prefabs") is not [var (path, reason), ..])
             return;
         const string term = "Startup_GameFileDamaged";
-        var text = world.Translate(term);
-        if (text == term)
-            text = "A game file cannot be read: {0}\n({1})\nInstalling the game again repairs it.";
         var file = Path.Combine(world.Resources.Root, path + ".json");
-        throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, text, file, reason));
+        string Say(string? text) => string.Format(CultureInfo.InvariantCulture,
+            text ?? "A game file cannot be read: {0}\n({1})\nInstalling the game again repairs it.", file, reason);
+        // English first: the system's message box (SDL's own on X11) may not draw every script; the player's own
+        // language follows where it is another.
+        var english = Say(world.Localization.TranslateInto(term, "en"));
+        var own = Say(world.Localization.TranslateInto(term, world.Localization.CurrentLanguageCode));
+        throw new InvalidDataException(own == english ? english : english + "\n\n" + own);
     }
 
     /// <summary>

@@ -60,6 +60,14 @@ public sealed class Localization
     /// <summary>The term in the current language, when the table has it; nothing is logged when it has not.</summary>
     public bool TryTranslate(string term, out string translation) => _table.TryGetTranslation(_current.Code, term, out translation);
 
+    /// <summary>
+    /// The term in the language with code <paramref name="languageCode"/>, whatever the current language is, or
+    /// none when that language has no translation of it. For a text that must also be readable where the current
+    /// language's script may not show (a system message box).
+    /// </summary>
+    public string? TranslateInto(string term, string languageCode) =>
+        _table.TryGetTranslation(languageCode, term, out var translation) ? translation : null;
+
     private void Switch(LanguageInfo? language, string asked)
     {
         if (language is null)

@@ -60,8 +60,11 @@ public sealed class TemplateLoader : ISceneSource
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            _unreadable[p] = e is JsonException ? "it is not valid JSON: " + e.Message : e.Message;
-            Log.Error("Templates", $"'{p}' cannot be read: {_unreadable[p]}");
+            // The short reason is what a player may read in a message box; the log keeps the parser's whole message.
+            _unreadable[p] = e is JsonException json
+                ? $"it is not valid JSON (line {json.LineNumber + 1}, byte {json.BytePositionInLine + 1})"
+                : e.Message;
+            Log.Error("Templates", $"'{p}' cannot be read: {e.Message}");
             return null;
         }
     });

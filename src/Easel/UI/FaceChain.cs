@@ -1,4 +1,4 @@
-using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using System.Text;
 using SkiaSharp;
 
@@ -7,11 +7,12 @@ namespace Easel.UI;
 /// <summary>
 /// The faces one font draws with, in the order they are asked: the font's own face, the shipped fonts behind it,
 /// then installed fonts found per character. Picks the face for each character (a whole grapheme cluster, so a
-/// letter and its marks or the parts of a joined emoji come from one face). One per font and style. Thread-safe.
+/// letter and its marks or the parts of a joined emoji come from one face). One per font and style, kept while the
+/// font lives. Thread-safe.
 /// </summary>
 internal sealed class FaceChain
 {
-    private static readonly ConcurrentDictionary<(Font Font, bool Bold), FaceChain> _chains = new();
+    private static readonly ConditionalWeakTable<Font, FaceChain[]> _chains = new();
 
     private readonly List<Entry> _faces = new();
     private readonly int _shipped;
@@ -31,7 +32,8 @@ internal sealed class FaceChain
         public ShapingFace Shaping => ShapingFace.Of(Typeface);
     }
 
-    public static FaceChain Of(Font font, bool bold) => _chains.GetOrAdd((font, bold), k => new FaceChain(k.Font, k.Bold));
+    public static FaceChain Of(Font font, bool bold) =>
+        _chains.GetValue(font, f => [new FaceChain(f, bold: false), new FaceChain(f, bold: true)])[bold ? 1 : 0];
 
     public Entry this[int index]
     {

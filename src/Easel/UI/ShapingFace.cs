@@ -1,4 +1,4 @@
-using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using HarfBuzzSharp;
 using SkiaSharp;
 using SkiaSharp.HarfBuzz;
@@ -7,7 +7,8 @@ namespace Easel.UI;
 
 /// <summary>
 /// A typeface as the shaper uses it: HarfBuzz's view of the same font file, and which characters it really has.
-/// One per typeface for the life of the process, shared by every text; shaping on one face is serialised.
+/// One per typeface while the typeface lives (a world's fonts go with the world), shared by every text; shaping on
+/// one face is serialised.
 /// </summary>
 internal sealed class ShapingFace
 {
@@ -16,7 +17,7 @@ internal sealed class ShapingFace
     private const int Backslash = '\\';
     private const int WonSign = 0x20A9;
 
-    private static readonly ConcurrentDictionary<SKTypeface, ShapingFace> _faces = new();
+    private static readonly ConditionalWeakTable<SKTypeface, ShapingFace> _faces = new();
 
     private readonly HarfBuzzSharp.Font _font;
     private readonly bool _backslashIsWon;
@@ -40,7 +41,7 @@ internal sealed class ShapingFace
     /// <summary>A colour emoji face: it also has digits and joiners, which plain text should not take from it.</summary>
     public bool IsEmoji { get; }
 
-    public static ShapingFace Of(SKTypeface typeface) => _faces.GetOrAdd(typeface, t => new ShapingFace(t));
+    public static ShapingFace Of(SKTypeface typeface) => _faces.GetValue(typeface, t => new ShapingFace(t));
 
     /// <summary>
     /// Whether the face draws this code point as itself. Korean fonts put the won sign where the backslash is

@@ -103,6 +103,18 @@ public class TypedTextTests
     }
 
     [Fact]
+    public void A_blank_text_from_an_older_save_can_still_be_taken_to_the_bin()
+    {
+        using var play = new PlayScene();
+        var blank = play.Texts.Add("   ", 56, new Easel.Core.Color(1, 0, 0));
+        play.Harness.Step();
+
+        DragAndBinTests.DragOntoBin(play, blank.SceneObject);
+
+        Assert.Empty(play.Game.ExtractData().TextObjects);
+    }
+
+    [Fact]
     public void A_text_wider_than_the_stage_gets_the_largest_size_that_fits_and_keeps_it_through_a_save()
     {
         using var scene = new TextPopUpScene();
