@@ -14,7 +14,8 @@ times over, and restarts it on the same data folder each time. After every kill 
 Each run places a sticker every 0.35 s and saves into one of two slots on the way, so kills land in start-up,
 in the title, in the save page and its slot write, and in the stream of autosaves. Several lanes (each its own
 Xvfb display and data folder) run side by side to keep the wall time short.
-Usage: kill_test.py [--kills N] [--lanes N] [--seed N] [--keep DIR]. Needs Xvfb and a built game.
+Usage: kill_test.py [--kills N] [--lanes N] [--seed N] [--keep DIR] [--starve S]. --starve stops each game for S
+seconds before its kill, as a machine that gives it no time would: such kills must pass. Needs Xvfb and a built game.
 """
 
 import argparse
@@ -84,8 +85,9 @@ def edit_script(folder, cycle, slot, occupied):
 
 
 class Lane:
-    def __init__(self, number, work, rng, report):
+    def __init__(self, number, work, rng, report, starve=0.0):
         self.number = number
+        self.starve = starve
         self.data = work / f"lane-{number}"
         self.data.mkdir(parents=True)
         self.rng = rng
@@ -128,9 +130,12 @@ class Lane:
                                      "--script", str(script)], env=env, stdout=subprocess.DEVNULL, stderr=stderr)
             # Anywhere from the start-up scene to deep in the stream of taps.
             time.sleep(self.rng.uniform(0.3, 17.0))
-            killed = time.time()
             if game.poll() is not None:
                 self.fail(cycle, f"the game ended by itself with {game.returncode} before the kill")
+            if self.starve:
+                game.send_signal(signal.SIGSTOP)
+                time.sleep(self.starve)
+            killed = time.time()
             game.send_signal(signal.SIGKILL)
             game.wait()
         text = log.read_bytes()[offset:].decode("utf-8", "replace") if log.exists() else ""
@@ -212,6 +217,7 @@ def main():
     parser.add_argument("--lanes", type=int, default=4)
     parser.add_argument("--seed", type=int, default=int(time.time()))
     parser.add_argument("--keep", type=Path)
+    parser.add_argument("--starve", type=float, default=0.0)
     args = parser.parse_args()
     if not GAME_DLL.exists():
         sys.exit(f"kill test: build the game first ({GAME_DLL} is missing)")
@@ -220,7 +226,7 @@ def main():
     work.mkdir(parents=True, exist_ok=True)
     report = {"failures": [], "kills": [], "starved": []}
     per_lane = [args.kills // args.lanes + (1 if i < args.kills % args.lanes else 0) for i in range(args.lanes)]
-    lanes = [Lane(i + 1, work, random.Random(args.seed * 31 + i), report) for i in range(args.lanes)]
+    lanes = [Lane(i + 1, work, random.Random(args.seed * 31 + i), report, args.starve) for i in range(args.lanes)]
     began = time.time()
     threads = [threading.Thread(target=lane.run, args=(n,)) for lane, n in zip(lanes, per_lane)]
     for t in threads:

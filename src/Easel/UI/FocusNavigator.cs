@@ -113,7 +113,8 @@ public sealed partial class FocusNavigator : IKeyNavigation
 
     /// <summary>
     /// Once a frame, before the ring is placed: a focus that left the screen (its popup closed, another opened over
-    /// it) moves to where it was last in the scope now on top, else to that scope's first control; an arrow that
+    /// it) moves to the text entry that holds the keyboard there, else to where it was last in the scope now on top,
+    /// else to that scope's first control; an arrow that
     /// scrolled a list on to its next cells arrives there.
     /// </summary>
     internal void Refresh()
@@ -133,7 +134,9 @@ public sealed partial class FocusNavigator : IKeyNavigation
         }
         var scope = TopScope;
         var back = scope == null ? _sceneRemembered : _remembered.GetValueOrDefault(scope);
-        var next = IsStop(back, scope) ? back : TabStops().FirstOrDefault();
+        // A popup that gave its entry the keyboard as it opened keeps it: the ring starts there.
+        var holder = _world.EventSystem.Focused as Selectable;
+        var next = IsStop(holder, scope) ? holder : IsStop(back, scope) ? back : TabStops().FirstOrDefault();
         _focused = null;
         if (next != null)
             Focus(next);

@@ -176,6 +176,29 @@ public class FocusNavigatorTests
     }
 
     [Fact]
+    public void A_popup_that_opens_with_its_entry_holding_the_keyboard_gets_the_ring_there_and_keeps_the_typing()
+    {
+        using var s = new Screen();
+        var note = s.S.Rect("Note", 40, -80, 300, 60, s.Popup);
+        note.AddComponent<Picture>();
+        var label = s.S.Rect("Label", 0, 0, 300, 60, note);
+        var text = label.AddComponent<Text>();
+        text.RaycastTarget = false;
+        var entry = note.AddComponent<TextEntry>();
+        entry.TextComponent = text;
+        s.Walk(1);
+
+        s.Popup.SetActive(true);
+        EventSystemOf(s).SetFocus(entry);
+        s.S.H.Step();
+        s.S.H.Type("hi");
+
+        Assert.Equal("Note", s.FocusedName);
+        Assert.True(entry.IsFocused);
+        Assert.Equal("hi", entry.Value);
+    }
+
+    [Fact]
     public void The_pointer_hides_the_ring_so_Enter_presses_nothing_and_Tab_goes_on_from_what_was_clicked()
     {
         using var s = new Screen();
