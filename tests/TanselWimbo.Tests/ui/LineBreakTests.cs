@@ -53,6 +53,33 @@ public class LineBreakTests
         Assert.Empty(faults.Take(10));
     }
 
+    [Theory]
+    [InlineData("ko")]
+    [InlineData("en")]
+    public void Every_template_label_fits_its_box(string language)
+    {
+        using var play = new PlayScene();
+        play.World.Localization.CurrentLanguageCode = language;
+        var labels = new Dictionary<string, Text>();
+        foreach (var popUp in PopUps)
+        {
+            EventManager.Instance.OnPopUpBtn(popUp);
+            play.Harness.Advance(0.8);
+            foreach (var text in play.World.FindAll<Text>(includeInactive: true))
+            {
+                if (text.GetComponent<LocalizedText>() is { Term.Length: > 0 })
+                    labels.TryAdd(text.SceneObject.Path, text);
+            }
+        }
+
+        var spilling = labels
+            .Where(l => l.Value.Transform.Rect.Height > 0 && l.Value.PreferredHeight > l.Value.Transform.Rect.Height + 1)
+            .Select(l => $"{l.Key}: {l.Value.LineTexts.Count} lines, {l.Value.PreferredHeight:0} tall in {l.Value.Transform.Rect.Height:0}")
+            .ToList();
+
+        Assert.Empty(spilling);
+    }
+
     /// <summary>The words that <paramref name="box"/> breaks across lines although each would fit on a line of its own.</summary>
     private static IEnumerable<string> WordsBroken(Text box, string value)
     {
