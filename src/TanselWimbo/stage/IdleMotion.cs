@@ -12,13 +12,16 @@ namespace UI.Play_View;
 /// put. In the window a figure bobs for <see cref="Period"/> seconds and then rests for <see cref="Rest"/>, sampled a
 /// few times a second on the world's clock, so all figures move in the same frames and an idle stage redraws a few
 /// times a second at most; while the player drags an item they hold still. While a GIF records the motion never
-/// rests and follows the GIF's frame rate. Main thread only.
+/// rests, follows the GIF's frame rate and steps by whole pixels of the GIF. Main thread only.
 /// </summary>
 [RequireComponent(typeof(Picture))]
 public class IdleMotion : Component
 {
     /// <summary>Redraws a second the motion asks for in the window while it moves.</summary>
     public const double WindowSamplesPerSecond = 4;
+
+    /// <summary>Units the window's offset is rounded to: fine enough to look smooth, coarse enough to repeat.</summary>
+    public const double WindowStep = 0.1;
 
     /// <summary>Height of the bob in units.</summary>
     [SceneField]
@@ -41,9 +44,10 @@ public class IdleMotion : Component
 
     /// <summary>
     /// The picture's offset at a time of the world's clock, sampled <paramref name="samplesPerSecond"/> times a
-    /// second; <paramref name="resting"/> puts the pause after every bob.
+    /// second and rounded to whole <paramref name="step"/>s of a unit; <paramref name="resting"/> puts the pause
+    /// after every bob.
     /// </summary>
-    public Vector2 OffsetAt(double time, double samplesPerSecond, bool resting)
+    public Vector2 OffsetAt(double time, double samplesPerSecond, bool resting, double step = WindowStep)
     {
         if (Period <= 0f || Amplitude == 0f)
             return Vector2.Zero;
@@ -54,7 +58,9 @@ public class IdleMotion : Component
             return Vector2.Zero;
         var wave = Math.Sin(2 * Math.PI * phase / Period);
         var y = Hop ? Math.Abs(wave) * Amplitude : wave * Amplitude;
-        return new Vector2(0, (float)(Math.Round(y * 10) / 10));
+        if (!(step > 0) || double.IsInfinity(step))
+            step = WindowStep;
+        return new Vector2(0, (float)(Math.Round(y / step) * step));
     }
 
     protected override void OnStart()
@@ -73,8 +79,10 @@ public class IdleMotion : Component
         if (!recording && World.Renderer.Lifted != null)
             return;
         // A slot without a picture draws nothing, so it needs no motion either.
+        // In a GIF the bob steps by whole pixels of the recording: the same few pictures come back again and again
+        // and a repeated one costs the GIF almost nothing, where a fractional step would make every frame new.
         var offset = recording
-            ? OffsetAt(World.TimeAsDouble, _recorder!.FrameRate, resting: false)
+            ? OffsetAt(World.TimeAsDouble, _recorder!.FrameRate, resting: false, 1.0 / _recorder.FramePixelsPerUnit(Transform))
             : OffsetAt(World.TimeAsDouble, WindowSamplesPerSecond, resting: true);
         _picture.DrawOffset = _picture.Sprite == null ? Vector2.Zero : offset;
     }

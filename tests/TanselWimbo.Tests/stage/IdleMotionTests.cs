@@ -82,6 +82,34 @@ public class IdleMotionTests
         Assert.True(seen.Count > 3, "the motion did not go on after the drag");
     }
 
+    // Whole pixels make the few positions of a bob repeat exactly, which a GIF stores for next to nothing.
+    [Fact]
+    public void While_a_gif_records_the_figures_bob_by_whole_pixels_of_the_gif()
+    {
+        using var play = new PlayScene();
+        play.Place("Pet", 0);
+        play.Hub.OnCaptureSet();
+        play.Harness.Step();
+        var capture = play.Hub.capture!;
+        var figures = new[] { "CharacterSlot", "PetSlot" }.Select(n => play.Slot(n).GetComponent<Picture>()!).ToArray();
+        var seen = figures.Select(_ => new HashSet<double>()).ToArray();
+
+        capture.StartCapture();
+        for (var i = 0; i < 3 * 60; i++)
+        {
+            play.Harness.Step();
+            for (var f = 0; f < figures.Length; f++)
+            {
+                var pixels = figures[f].DrawOffset.Y * capture.FramePixelsPerUnit(figures[f].Transform);
+                Assert.Equal(Math.Round(pixels), pixels, 3);
+                seen[f].Add(Math.Round(pixels));
+            }
+        }
+        capture.StopCapture();
+
+        Assert.All(seen, s => Assert.True(s.Count >= 3, $"only {string.Join(", ", s)}"));
+    }
+
     [Fact]
     public void An_empty_slot_does_not_move()
     {
