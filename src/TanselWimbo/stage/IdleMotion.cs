@@ -1,8 +1,8 @@
 using System.Numerics;
 using Easel.Capture;
 using Easel.Core;
-using Easel.Rendering;
 using Easel.UI;
+using Manager;
 
 namespace UI.Play_View;
 
@@ -41,6 +41,7 @@ public class IdleMotion : Component
 
     private Picture? _picture;
     private GifCapture? _recorder;
+    private GameManager? _game;
 
     /// <summary>
     /// The picture's offset at a time of the world's clock, sampled <paramref name="samplesPerSecond"/> times a
@@ -67,6 +68,7 @@ public class IdleMotion : Component
     {
         _picture = GetComponent<Picture>();
         _recorder = Camera.MainOf(World)?.SceneObject.GetComponent<GifCapture>();
+        _game = World.FindFirst<GameManager>();
     }
 
     protected override void OnUpdate()
@@ -76,7 +78,7 @@ public class IdleMotion : Component
         var recording = _recorder is { Exists: true, IsRecording: true };
         // While the player drags an item the figures hold still: the eye is on the drag, and a bob would make every
         // drag frame draw again all that lies over the figure. A GIF keeps the motion.
-        if (!recording && World.Renderer.Lifted != null)
+        if (!recording && _game is { Exists: true, IsDragging: true })
             return;
         // A slot without a picture draws nothing, so it needs no motion either.
         // In a GIF the bob steps by whole pixels of the recording: the same few pictures come back again and again

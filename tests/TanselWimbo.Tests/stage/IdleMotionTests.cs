@@ -1,5 +1,4 @@
 using System.Numerics;
-using Easel.Rendering;
 using Easel.UI;
 using UI.Play_View;
 
@@ -59,12 +58,14 @@ public class IdleMotionTests
         var h = play.Harness;
         var sticker = play.Place("Sticker", 0);
         var character = play.Slot("CharacterSlot").GetComponent<Picture>()!;
-        var renderer = h.World.Renderer;
         // Into the bob, where the offset changes a few times a second.
         while (character.DrawOffset == Vector2.Zero)
             h.Step();
 
-        renderer.Lift(sticker.SceneObject);
+        var press = h.ScreenCenterOf(sticker.SceneObject);
+        h.Press(press);
+        h.Move(press + new Vector2(40, 0));
+        Assert.True(play.Game.IsDragging, "the drag did not begin");
         var held = character.DrawOffset;
         for (var i = 0; i < 60; i++)
         {
@@ -72,7 +73,7 @@ public class IdleMotionTests
             Assert.Equal(held, character.DrawOffset);
         }
 
-        renderer.Drop(sticker.SceneObject);
+        h.Release(press + new Vector2(40, 0));
         var seen = new HashSet<Vector2>();
         for (var i = 0; i < 10 * 60; i++)
         {
