@@ -64,7 +64,7 @@ public sealed class SkiaRenderer : IDisposable
     /// <summary>How many graphics the last window frame drew into the stale parts of its kept layer.</summary>
     public int LastGraphicsMended => _kept.Mended;
 
-    /// <summary>How many native Skia objects the renderer holds now; none after <see cref="Dispose"/>.</summary>
+    /// <summary>The native Skia objects the renderer holds now (counted by tests); none after <see cref="Dispose"/>.</summary>
     internal NativeObjects Native => _native;
 
     /// <summary>
