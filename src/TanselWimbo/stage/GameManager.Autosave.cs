@@ -63,6 +63,9 @@ public partial class GameManager
         _autosave?.WriteIfDue(World.ClockTime);
     }
 
+    // A change still waiting when the play scene goes is written now, not by a timer that would outlive the scene.
+    protected override void OnDestroy() => _autosave?.WriteIfDue(double.PositiveInfinity);
+
     private AutosaveWriter MakeAutosaveWriter()
     {
         var settings = World.Settings;

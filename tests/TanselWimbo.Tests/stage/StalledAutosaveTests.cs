@@ -5,8 +5,8 @@ namespace TanselWimbo.Tests.stage;
 
 /// <summary>
 /// The autosave keeps its few seconds whatever the frames do: its writer's timer runs beside the main thread, so a
-/// main thread that stalls (no frame at all) still has the change on disk, and a save made now is never followed by
-/// an older record.
+/// main thread that stalls (no frame at all) still has the change on disk, a scene that ends writes what was still
+/// waiting, and a save made now is never followed by an older record.
 /// </summary>
 [Collection(PlaySceneCollection.Name)]
 public class StalledAutosaveTests
@@ -14,7 +14,7 @@ public class StalledAutosaveTests
     // Far longer than the promise, so only a write that never comes fails; how fast it comes is the kill test's.
     private static readonly TimeSpan GiveUpAfter = TimeSpan.FromSeconds(20);
 
-    public static TheoryData<string> Waits => new() { "the frames go on", "the main thread stalls" };
+    public static TheoryData<string> Waits => new() { "the frames go on", "the main thread stalls", "the play scene ends" };
 
     [Theory]
     [MemberData(nameof(Waits))]
@@ -27,13 +27,22 @@ public class StalledAutosaveTests
 
         play.Place("Sticker", 1);
         GameManager.StageChanged();
-        if (wait == "the frames go on")
-            play.Harness.Advance(GameManager.AutosaveLongestWait + 0.1);
-        else
-            WaitWithoutFrames(() => DiskStage.ObjectCount(folder) == before + 1);
+        var game = play.Game;
+        switch (wait)
+        {
+            case "the frames go on":
+                play.Harness.Advance(GameManager.AutosaveLongestWait + 0.1);
+                break;
+            case "the main thread stalls":
+                WaitWithoutFrames(() => DiskStage.ObjectCount(folder) == before + 1);
+                break;
+            default:
+                play.World.Scenes.LoadSceneNow(1);
+                break;
+        }
 
         Assert.Equal(before + 1, DiskStage.ObjectCount(folder));
-        Assert.False(play.Game.AutosavePending);
+        Assert.False(game.AutosavePending);
         Assert.Empty(play.Errors);
     }
 
