@@ -24,7 +24,7 @@ public class NrbfBenchmarks
     [Params(0, 1 << 20)]
     public int ThumbnailBytes { get; set; }
 
-    [Params(500, 2000)]
+    [Params(40, 500, 2000)]
     public int Objects { get; set; }
 
     [GlobalSetup]

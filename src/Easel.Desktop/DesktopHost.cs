@@ -103,6 +103,8 @@ public static class DesktopHost
         }
         QuitApp(app);
         audio?.Dispose();
+        // Before the window, and with it the GPU context the app's pictures and layers live in, goes.
+        DisposeApp(app);
         platform.SleepTimeout = SleepTimeout.SystemSetting;
         Log.Info("Host", $"Closed after {loop.Frames} frame(s).");
         return exitCode;
@@ -133,6 +135,19 @@ public static class DesktopHost
         try
         {
             app.Quit();
+        }
+        catch (Exception error)
+        {
+            Log.Error("Host", error);
+        }
+    }
+
+    /// <summary>Lets the app free what it holds once it has quit; a failure there is logged, the exit stays clean.</summary>
+    internal static void DisposeApp(IHostedApp app)
+    {
+        try
+        {
+            (app as IDisposable)?.Dispose();
         }
         catch (Exception error)
         {

@@ -33,6 +33,7 @@ internal static class HeadlessRun
         if (options.ScreenshotPath is { } path && !FrameImage.Write(app, size, path))
             exitCode = DesktopHost.ExitFailure;
         app.Quit();
+        DesktopHost.DisposeApp(app);
         Log.Info("Host", $"Headless run ended after {frames} frame(s).");
         return exitCode;
     }

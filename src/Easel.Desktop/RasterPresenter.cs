@@ -15,6 +15,9 @@ internal sealed unsafe class RasterPresenter : IFramePresenter
 {
     private readonly SDL_Window* _window;
     private SKBitmap? _frame;
+    // A Skia surface over the frame's pixels rather than a bare bitmap canvas: the renderer can then read the
+    // frame on screen back (a lift takes its kept layer from it instead of drawing the stage again).
+    private SKSurface? _frameSkia;
     private SKCanvas? _frameCanvas;
     private SDL_Surface* _frameSurface;
     private PixelSize _frameSize;
@@ -106,7 +109,8 @@ internal sealed unsafe class RasterPresenter : IFramePresenter
             return _frameSurface is not null;
         ReleaseFrame();
         _frame = new SKBitmap(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        _frameCanvas = new SKCanvas(_frame);
+        _frameSkia = SKSurface.Create(_frame.Info, _frame.GetPixels(), _frame.RowBytes);
+        _frameCanvas = _frameSkia?.Canvas ?? new SKCanvas(_frame);
         _frameSize = size;
         _screenStale = true;
         // Skia's RGBA bytes are a packed ABGR word on the little-endian machines we ship for; SDL converts them to
@@ -125,7 +129,11 @@ internal sealed unsafe class RasterPresenter : IFramePresenter
         if (_frameSurface is not null)
             SDL3.SDL_DestroySurface(_frameSurface);
         _frameSurface = null;
-        _frameCanvas?.Dispose();
+        if (_frameSkia is null)
+            _frameCanvas?.Dispose();
+        _frameSkia?.Dispose();
+        _frameSkia = null;
+        _frameCanvas = null;
         _frame?.Dispose();
     }
 

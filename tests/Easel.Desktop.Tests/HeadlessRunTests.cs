@@ -19,14 +19,14 @@ public class HeadlessRunTests : IDisposable
     [InlineData(1, null, 1)]
     [InlineData(5, null, 5)]
     [InlineData(5, 2, 2)] // the app asked to quit during frame 2
-    public void A_headless_run_ticks_its_frames_then_quits_the_app_once(int frames, int? quitAt, int expectedTicks)
+    public void A_headless_run_ticks_its_frames_then_quits_the_app_once_and_disposes_it(int frames, int? quitAt, int expectedTicks)
     {
         var app = new CountingApp { QuitAtTick = quitAt };
         var code = DesktopHost.Run(app, new HostOptions { Headless = true, Frames = frames, WindowWidth = 300, WindowHeight = 500 });
 
         Assert.Equal(0, code);
         Assert.Equal(expectedTicks, app.Ticks);
-        Assert.Equal(["start 300x500", "quit"], app.Lifecycle);
+        Assert.Equal(["start 300x500", "quit", "dispose"], app.Lifecycle);
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public class HeadlessRunTests : IDisposable
         using var bitmap = SKBitmap.Decode(path);
         Assert.Equal((300, 500), (bitmap.Width, bitmap.Height));
         Assert.Equal(new SKColor(0, 0, 3 * 10), bitmap.GetPixel(150, 250)); // colour of tick 3
-        Assert.Equal(["start 300x500", "render 3", "quit"], app.Lifecycle);
+        Assert.Equal(["start 300x500", "render 3", "quit", "dispose"], app.Lifecycle);
         Assert.False(File.Exists(path + ".tmp"));
     }
 
@@ -109,7 +109,7 @@ public class HeadlessRunTests : IDisposable
 
         Assert.Equal(exitCode, code);
         Assert.Equal(ticks, app.Ticks);
-        Assert.Equal("quit", app.Lifecycle[^1]);
+        Assert.Equal(["quit", "dispose"], app.Lifecycle[^2..]);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public class HeadlessRunTests : IDisposable
 
         Assert.Equal(1, code);
         Assert.Equal(0, app.Ticks);
-        Assert.Equal("quit", app.Lifecycle[^1]);
+        Assert.Equal(["quit", "dispose"], app.Lifecycle[^2..]);
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public class HeadlessRunTests : IDisposable
         public FrameScriptState BeforeFrame() => states[Math.Min(_asked++, states.Length - 1)];
     }
 
-    private sealed class CountingApp : IHostedApp
+    private sealed class CountingApp : IHostedApp, IDisposable
     {
         private IPlatform? _platform;
 
@@ -187,5 +187,7 @@ public class HeadlessRunTests : IDisposable
             QuitRequested = true;
             Lifecycle.Add("quit");
         }
+
+        public void Dispose() => Lifecycle.Add("dispose");
     }
 }

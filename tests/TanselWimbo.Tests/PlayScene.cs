@@ -83,7 +83,10 @@ public sealed class PlayScene : IDisposable
     }
 
     /// <summary>Taps an item's cell on its category's page (which must be shown), scrolled into sight first.</summary>
-    public void TapItem(string category, int itemNum)
+    public void TapItem(string category, int itemNum) => Harness.Tap(ItemCellPath(category, itemNum));
+
+    /// <summary>The path of an item's cell on its category's page (which must be shown), scrolled into sight first.</summary>
+    public string ItemCellPath(string category, int itemNum)
     {
         var page = Harness.Get<pageScrollController>("ItemCanvas/ItemBrowser/Pages/Page " + category);
         var index = itemNum + Category(category).ItemAddCount;
@@ -91,7 +94,7 @@ public sealed class PlayScene : IDisposable
         page.scroller!.JumpToDataIndex(row);
         Harness.Step();
         var cell = ((ItemCell)page.scroller.CellFor(row)!).rowCellViews[index % page.numberOfCellsPerRow];
-        Harness.Tap(cell.container!.Path);
+        return cell.container!.Path;
     }
 
     /// <summary>The screen point of an object's centre.</summary>

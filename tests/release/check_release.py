@@ -151,6 +151,32 @@ def icns_chunks(data):
     return chunks
 
 
+def macho_slices(data):
+    """CPU type -> Mach-O image, for a thin 64-bit image or a universal one; empty for anything else."""
+    if data[:4] == b"\xca\xfe\xba\xbe":
+        count = struct.unpack_from(">I", data, 4)[0]
+        found = {}
+        for i in range(count):
+            cpu, _, offset, size, _ = struct.unpack_from(">IIIII", data, 8 + i * 20)
+            found[cpu] = data[offset:offset + size]
+        return found
+    if data[:4] == b"\xcf\xfa\xed\xfe":
+        return {struct.unpack_from("<I", data, 4)[0]: data}
+    return {}
+
+
+def has_code_signature(image):
+    """Apple silicon refuses to load native code without at least an ad-hoc signature (LC_CODE_SIGNATURE)."""
+    commands = struct.unpack_from("<I", image, 16)[0]
+    at = 32
+    for _ in range(commands):
+        command, size = struct.unpack_from("<II", image, at)
+        if command == 0x1D:
+            return True
+        at += size
+    return False
+
+
 def png_size(png):
     if png[:8] != b"\x89PNG\r\n\x1a\n" or png[12:16] != b"IHDR":
         return None
@@ -174,8 +200,17 @@ def check_app(folder, rid, version):
         expect(key in plist and (value is None or plist[key] == value), f"{rid}: Info.plist {key} is {plist.get(key)!r}")
     program = contents / "MacOS" / plist.get("CFBundleExecutable", "?")
     if expect(program.is_file() and program.stat().st_mode & 0o111, f"{rid}: {program} is missing or cannot run"):
-        magic, cpu = struct.unpack_from("<II", program.read_bytes(), 0)
-        expect(magic == 0xFEEDFACF and cpu == MACHO_CPU[rid], f"{rid}: the program is built for CPU {cpu:#x}, not {rid}")
+        expect(MACHO_CPU[rid] in macho_slices(program.read_bytes()), f"{rid}: the program is not built for {rid}")
+    native, signed = 0, 0
+    for path in sorted((contents / "MacOS").iterdir()):
+        slices = macho_slices(path.read_bytes()) if path.is_file() else {}
+        if slices:
+            native += 1
+            image = slices.get(MACHO_CPU[rid])
+            expect(image is not None, f"{rid}: {path.name} has no {rid} code")
+            signed += image is not None and has_code_signature(image)
+    # Intel Macs still run unsigned code; Apple silicon kills a process that loads any.
+    expect(rid != "osx-arm64" or signed == native, f"{rid}: {native - signed} native file(s) carry no code signature")
     for library in ("libSkiaSharp.dylib", "libHarfBuzzSharp.dylib", "libSDL3.dylib", "libcoreclr.dylib"):
         expect((contents / "MacOS" / library).is_file(), f"{rid}: Contents/MacOS has no {library}")
     expect((contents / "Resources" / "Scenes" / "Play.json").is_file(), f"{rid}: Contents/Resources has no Scenes/Play.json")
@@ -190,7 +225,8 @@ def check_app(folder, rid, version):
         fail(f"{rid}: {icon.name}: {error}")
         chunks = {}
     print(f"{rid}: Info.plist {plist.get('CFBundleIdentifier')} {plist.get('CFBundleShortVersionString')} "
-          f"(macOS {plist.get('LSMinimumSystemVersion')}+), {program.name} runnable, icns chunks {' '.join(chunks)}")
+          f"(macOS {plist.get('LSMinimumSystemVersion')}+), {program.name} runnable, {native} native files ({signed} signed), "
+          f"icns chunks {' '.join(chunks)}")
 
 
 # ---- archives and checksums ----------------------------------------------------------------------------------

@@ -33,26 +33,40 @@ public sealed class ColorQuantizer
     /// The frame with its own palette. With <paramref name="previous"/> (the frame shown before it, same size)
     /// the result covers only what changed; without it, the whole frame.
     /// </summary>
-    public IndexedFrame Quantize(GifFrame frame, GifFrame? previous = null)
+    public IndexedFrame Quantize(GifFrame frame, GifFrame? previous = null) => Quantize(frame, previous, null, 0);
+
+    /// <summary>
+    /// As <see cref="Quantize(GifFrame, GifFrame?)"/>, and also leaves as shown every pixel within
+    /// <paramref name="tolerance"/> levels of what <paramref name="shown"/> holds, then draws the result onto it.
+    /// </summary>
+    internal IndexedFrame Quantize(GifFrame frame, GifFrame? previous, ShownPicture? shown, int tolerance)
     {
         var pixels = MemoryMarshal.Cast<byte, uint>(frame.Rgba.AsSpan());
         var before = previous != null && previous.Width == frame.Width && previous.Height == frame.Height
             ? MemoryMarshal.Cast<byte, uint>(previous.Rgba.AsSpan())
             : default;
-        var region = before.IsEmpty ? new FrameRegion(0, 0, frame.Width, frame.Height) : FrameRegion.Changed(pixels, before, frame.Width);
+        var kept = new KeptPixels(before, shown is { HasPicture: true } ? shown.Pixels : default, tolerance);
+        var result = Quantize(frame, pixels, kept);
+        shown?.Draw(result);
+        return result;
+    }
+
+    private IndexedFrame Quantize(GifFrame frame, ReadOnlySpan<uint> pixels, KeptPixels kept)
+    {
+        var region = kept.IsEmpty ? new FrameRegion(0, 0, frame.Width, frame.Height) : FrameRegion.Changed(pixels, kept, frame.Width);
         if (region.IsEmpty)
             return new IndexedFrame(0, 0, 1, 1, [0], [0], frame.DelayCentiseconds, transparentIndex: 0);
 
-        var keyCount = CountColors(pixels, before, frame.Width, region);
-        var colors = MedianCut.Build(_keys, keyCount, _counts, _sums, before.IsEmpty ? MaxColors : MaxColors - 1);
+        var keyCount = CountColors(pixels, kept, frame.Width, region);
+        var colors = MedianCut.Build(_keys, keyCount, _counts, _sums, kept.IsEmpty ? MaxColors : MaxColors - 1);
         var palette = new PaletteSearch(colors);
         FillLookup(keyCount, palette);
-        var transparent = before.IsEmpty ? -1 : colors.Length;
+        var transparent = kept.IsEmpty ? -1 : colors.Length;
         var indices = new byte[region.Width * region.Height];
         if (Dither)
-            MapDithered(pixels, before, frame.Width, region, palette, indices, transparent);
+            MapDithered(pixels, kept, frame.Width, region, palette, indices, transparent);
         else
-            Map(pixels, before, frame.Width, region, indices, transparent);
+            Map(pixels, kept, frame.Width, region, indices, transparent);
         var paletteOut = transparent < 0 ? colors : [.. colors, 0];
         return new IndexedFrame(region.Left, region.Top, region.Width, region.Height, paletteOut, indices,
             frame.DelayCentiseconds, transparent);
@@ -61,7 +75,7 @@ public sealed class ColorQuantizer
     private static int KeyOf(uint pixel) =>
         (int)(((pixel & 0xF8) << 7) | ((pixel >> 6) & 0x3E0) | ((pixel >> 19) & 0x1F));
 
-    private int CountColors(ReadOnlySpan<uint> pixels, ReadOnlySpan<uint> before, int stride, FrameRegion region)
+    private int CountColors(ReadOnlySpan<uint> pixels, KeptPixels kept, int stride, FrameRegion region)
     {
         Array.Clear(_counts);
         Array.Clear(_sums);
@@ -72,7 +86,7 @@ public sealed class ColorQuantizer
             for (var x = region.Left; x < region.Right; x++)
             {
                 var pixel = pixels[row + x];
-                if (!before.IsEmpty && before[row + x] == pixel)
+                if (kept.Keeps(row + x, pixel))
                     continue;
                 var key = KeyOf(pixel);
                 if (_counts[key]++ == 0)
@@ -99,7 +113,7 @@ public sealed class ColorQuantizer
         }
     }
 
-    private void Map(ReadOnlySpan<uint> pixels, ReadOnlySpan<uint> before, int stride, FrameRegion region, byte[] indices,
+    private void Map(ReadOnlySpan<uint> pixels, KeptPixels kept, int stride, FrameRegion region, byte[] indices,
         int transparent)
     {
         var i = 0;
@@ -109,12 +123,12 @@ public sealed class ColorQuantizer
             for (var x = region.Left; x < region.Right; x++, i++)
             {
                 var pixel = pixels[row + x];
-                indices[i] = !before.IsEmpty && before[row + x] == pixel ? (byte)transparent : (byte)_lookup[KeyOf(pixel)];
+                indices[i] = kept.Keeps(row + x, pixel) ? (byte)transparent : (byte)_lookup[KeyOf(pixel)];
             }
         }
     }
 
-    private void MapDithered(ReadOnlySpan<uint> pixels, ReadOnlySpan<uint> before, int stride, FrameRegion region,
+    private void MapDithered(ReadOnlySpan<uint> pixels, KeptPixels kept, int stride, FrameRegion region,
         PaletteSearch palette, byte[] indices, int transparent)
     {
         var errors = new ErrorRows(region.Width);
@@ -125,7 +139,7 @@ public sealed class ColorQuantizer
             for (var x = region.Left; x < region.Right; x++, i++)
             {
                 var pixel = pixels[row + x];
-                if (!before.IsEmpty && before[row + x] == pixel)
+                if (kept.Keeps(row + x, pixel))
                 {
                     indices[i] = (byte)transparent;
                     continue;

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Easel.Core;
 using Easel.Platform;
 using Easel.Rendering;
+using Easel.UI;
 using SkiaSharp;
 
 namespace Easel.Capture;
@@ -70,6 +72,20 @@ public sealed partial class GifCapture : Component
 
     /// <summary>The pixel size of the GIF's frames, each side 1 to 4096.</summary>
     public PixelSize FrameSize => new(Math.Clamp(Width, 1, 4096), Math.Clamp(Height, 1, 4096));
+
+    /// <summary>
+    /// Pixels of the GIF's frames per unit of a transform's own space along its y axis, as the recording fits the
+    /// transform's root canvas into <see cref="FrameSize"/>. A motion that steps by whole pixels of the recording
+    /// gives frames that repeat exactly, which the GIF stores for next to nothing. Main thread only.
+    /// </summary>
+    public float FramePixelsPerUnit(RectTransform transform)
+    {
+        var root = transform;
+        while (root.Parent != null)
+            root = root.Parent;
+        var toCanvas = transform.LocalToWorld * root.WorldToLocal;
+        return new Vector2(toCanvas.M21, toCanvas.M22).Length() * Canvas.Fit(FrameSize).Scale;
+    }
 
     /// <summary>Starts a new recording; the first frame is taken at the end of this frame's updates. Ignored while recording.</summary>
     public void StartCapture()

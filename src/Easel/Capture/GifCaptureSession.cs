@@ -76,9 +76,10 @@ internal sealed class GifCaptureSession
         using var output = new MemoryStream();
         var writer = new GifWriter(output, Width, Height, options.LoopCount);
         GifFrame? previous = null;
+        var shown = options.StoreChangesOnly ? new ShownPicture(Width, Height) : null;
         await foreach (var frame in _frames.Reader.ReadAllAsync().ConfigureAwait(false))
         {
-            writer.WriteFrame(quantizer.Quantize(frame, options.StoreChangesOnly ? previous : null));
+            writer.WriteFrame(quantizer.Quantize(frame, options.StoreChangesOnly ? previous : null, shown, options.ChangeTolerance));
             previous = frame;
             Interlocked.Decrement(ref _waiting);
             if (_encoded.TryDequeue(out var encoded))

@@ -19,12 +19,13 @@ public static class GifEncoder
         var buffered = new BufferedStream(output, 1 << 16);
         var writer = new GifWriter(buffered, width, height, options.LoopCount);
         GifFrame? previous = null;
+        var shown = options.StoreChangesOnly ? new ShownPicture(width, height) : null;
         for (var i = 0; i < frames.Count; i++)
         {
             var frame = frames[i];
             if (frame.Width != width || frame.Height != height)
                 throw new ArgumentException($"Frame {i} is {frame.Width} x {frame.Height}; the GIF is {width} x {height}.", nameof(frames));
-            writer.WriteFrame(quantizer.Quantize(frame, options.StoreChangesOnly ? previous : null));
+            writer.WriteFrame(quantizer.Quantize(frame, options.StoreChangesOnly ? previous : null, shown, options.ChangeTolerance));
             previous = frame;
         }
         writer.Finish();

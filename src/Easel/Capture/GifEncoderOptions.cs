@@ -14,4 +14,12 @@ public sealed record GifEncoderOptions
 
     /// <summary>Store only what changed since the frame before (smaller and faster for a mostly still picture).</summary>
     public bool StoreChangesOnly { get; init; } = true;
+
+    /// <summary>
+    /// With <see cref="StoreChangesOnly"/>: levels (0 to 255, on each colour) a pixel may differ from what the GIF
+    /// already shows and still be left as it is. A figure that moves by a pixel changes its smooth shading by a
+    /// level or two, far below what a palette of 256 colours can show anyway; keeping those pixels stores little
+    /// more than the figure's edges.
+    /// </summary>
+    public int ChangeTolerance { get; init; } = 4;
 }

@@ -11,9 +11,10 @@ namespace Easel.Hosting;
 /// <summary>
 /// Runs a world inside a host: the host's input goes to the world's event system, each tick steps one frame, and
 /// the world's renderer draws only when something visible changed. The world itself is made in
-/// <see cref="Start"/>, once the host knows which platform it offers. Main thread only, except <see cref="Audio"/>.
+/// <see cref="Start"/>, once the host knows which platform it offers, and disposed with the app, after the quit.
+/// Main thread only, except <see cref="Audio"/>.
 /// </summary>
-public sealed class WorldApp : IHostedApp, IInputSink
+public sealed class WorldApp : IHostedApp, IInputSink, IDisposable
 {
     // Pictures go to the GPU a few at a time between frames, so a frame keeps its pace while they do.
     private static readonly TimeSpan _uploadBudget = TimeSpan.FromMilliseconds(4);
@@ -83,6 +84,18 @@ public sealed class WorldApp : IHostedApp, IInputSink
     public void Back() => _world?.RaiseBack();
 
     public void Quit() => _world?.NotifyQuit();
+
+    /// <summary>
+    /// Frees what the world holds in native memory, GPU copies included. The host calls it after <see cref="Quit"/>,
+    /// with the sound stopped and while its GPU context still lives.
+    /// </summary>
+    public void Dispose()
+    {
+        _world?.Dispose();
+        _world = null;
+        _events = null;
+        _renderer = null;
+    }
 
     void IInputSink.PointerDown(int pointerId, Vector2 position, PointerButton button) => _events?.PointerDown(pointerId, position, button);
     void IInputSink.PointerMove(int pointerId, Vector2 position) => _events?.PointerMove(pointerId, position);

@@ -31,19 +31,21 @@ public sealed partial class EventSystem
 
     private void MoveFocusTo(SceneObject? pressed)
     {
-        IKeyboardFocusable? next = null;
-        for (var o = pressed; o != null && next == null; o = o.Parent)
+        var keep = false;
+        for (var o = pressed; o != null; o = o.Parent)
         {
             foreach (var c in o.ComponentList)
             {
                 if (c is IKeyboardFocusable { CanTakeFocus: true } f && c.IsActiveAndEnabled)
                 {
-                    next = f;
-                    break;
+                    SetFocus(f);
+                    return;
                 }
+                keep |= c is KeepsKeyboard && c.IsActiveAndEnabled;
             }
         }
-        SetFocus(next);
+        if (!keep)
+            SetFocus(null);
     }
 
     private void DropStaleFocus()

@@ -67,18 +67,21 @@ internal sealed class DamageRegion
     /// grew. Skia smooths an edge that a clip cuts through a little differently from the same edge drawn whole, so a
     /// slanted picture drawn in part would not match the frame drawn whole.
     /// </summary>
-    public bool Enclose(List<DrawnGraphic> graphics)
+    public bool Enclose(List<DisplayItem> items) => Enclose(items, 0, items.Count);
+
+    /// <summary><see cref="Enclose(List{DisplayItem})"/> for entries <paramref name="from"/> up to <paramref name="to"/> only.</summary>
+    public bool Enclose(List<DisplayItem> items, int from, int to)
     {
         var grown = false;
-        for (var i = 0; i < graphics.Count; i++)
+        for (var i = from; i < to; i++)
         {
-            var g = graphics[i];
-            if (!g.IsSlanted || g.Bounds.IsEmpty || !CutsThrough(g.Bounds))
+            var g = items[i];
+            if (g.Kind != DisplayKind.Graphic || !g.IsSlanted || g.Bounds.IsEmpty || !CutsThrough(g.Bounds))
                 continue;
             Add(g.Bounds);
             grown = true;
             // What was added can reach slanted graphics already passed.
-            i = -1;
+            i = from - 1;
         }
         return grown;
     }

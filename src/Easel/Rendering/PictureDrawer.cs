@@ -14,7 +14,7 @@ internal static class PictureDrawer
     /// <summary>The part of the picture's own space (y down) that a draw can touch.</summary>
     public static SKRect Bounds(Picture picture)
     {
-        var dst = SceneDrawer.ToSkRect(picture.DrawnRect());
+        var dst = SceneCollector.ToSkRect(picture.DrawnRect());
         dst.Offset(picture.DrawOffset.X, -picture.DrawOffset.Y);
         return dst;
     }
@@ -23,7 +23,7 @@ internal static class PictureDrawer
     {
         var tint = picture.Color;
         var a = tint.A * alpha;
-        var dst = SceneDrawer.ToSkRect(picture.DrawnRect());
+        var dst = SceneCollector.ToSkRect(picture.DrawnRect());
         dst.Offset(picture.DrawOffset.X, -picture.DrawOffset.Y);
         if (a <= 0f || dst.Width <= 0 || dst.Height <= 0)
             return false;

@@ -8,9 +8,10 @@ namespace Easel.Rendering;
 /// <summary>
 /// What the renderer keeps between frames: one image per sprite (a sprite over part of a texture gets its own
 /// subset, so tiling and nine-slicing see only its pixels; Skia keeps the mipmaps of each image it has sampled
-/// while the image lives) and one colour filter per tint. Main thread only.
+/// while the image lives) and one colour filter per tint, all kept through the renderer's
+/// <see cref="NativeObjects"/>, which frees them at its end. Main thread only.
 /// </summary>
-internal sealed class RenderCache
+internal sealed class RenderCache(NativeObjects native)
 {
     private const int MaxTints = 256;
 
@@ -30,7 +31,13 @@ internal sealed class RenderCache
         var texture = sprite.Texture;
         if (IsWhole(sprite))
             return (_onGpu ? Gpu!.ImageOf(texture) : null) ?? texture.Image;
-        return _images.GetValue(sprite, s => s.Texture.Image.Subset(s.Rect) ?? s.Texture.Image);
+        if (_images.TryGetValue(sprite, out var image))
+            return image;
+        var subset = texture.Image.Subset(sprite.Rect);
+        if (subset == null)
+            return texture.Image;
+        _images.Add(sprite, native.Keep(subset));
+        return subset;
     }
 
     /// <summary>The atlas page and rectangle to draw a whole-texture sprite from, on the canvas of the GPU copies.</summary>
@@ -58,10 +65,10 @@ internal sealed class RenderCache
         if (_brightenings.Count >= MaxTints)
         {
             foreach (var f in _brightenings.Values)
-                f.Dispose();
+                native.Free(f);
             _brightenings.Clear();
         }
-        filter = SKColorFilter.CreateLighting(key.Item1, key.Item2);
+        filter = native.Keep(SKColorFilter.CreateLighting(key.Item1, key.Item2));
         _brightenings[key] = filter;
         return filter;
     }
@@ -75,10 +82,10 @@ internal sealed class RenderCache
         {
             // An animated tint would otherwise grow this without bound; the next frames rebuild what they use.
             foreach (var f in _tints.Values)
-                f.Dispose();
+                native.Free(f);
             _tints.Clear();
         }
-        filter = SKColorFilter.CreateBlendMode(color, SKBlendMode.Modulate);
+        filter = native.Keep(SKColorFilter.CreateBlendMode(color, SKBlendMode.Modulate));
         _tints[color] = filter;
         return filter;
     }

@@ -19,6 +19,15 @@ internal sealed partial class NrbfGraphWriter
     private void WriteObject(int id, StoredObject obj)
     {
         StoredClass cls = obj.Class;
+        object?[] values = obj.RawValues;
+        // The many objects of one class after the first need no more than a reference to its layout.
+        if (_layouts.TryGetValue(cls, out int layoutId))
+        {
+            WriteClassWithId(id, layoutId);
+            WriteMemberValues(cls, values);
+            return;
+        }
+
         int libraryId = LibraryId(cls.LibraryName);
         foreach (StoredMember member in cls.Members)
         {
@@ -31,17 +40,24 @@ internal sealed partial class NrbfGraphWriter
         if (_classes.TryGetValue(cls.Name, out SeenClass? seen) && seen.Class is not null && seen.Class.HasSameLayout(cls))
         {
             WriteClassWithId(id, seen.ObjectId);
+            _layouts.Add(cls, seen.ObjectId);
         }
         else
         {
             WriteClassWithMembersAndTypes(id, cls, libraryId);
-            _classes.TryAdd(cls.Name, new SeenClass(id, cls));
+            if (_classes.TryAdd(cls.Name, new SeenClass(id, cls)))
+                _layouts.Add(cls, id);
         }
 
-        object?[] values = obj.RawValues;
+        WriteMemberValues(cls, values);
+    }
+
+    private void WriteMemberValues(StoredClass cls, object?[] values)
+    {
+        StoredKind[] kinds = cls.Kinds;
         for (int i = 0; i < values.Length; i++)
         {
-            WriteMemberValue(cls.Members[i].Type.Kind, values[i]);
+            WriteMemberValue(kinds[i], values[i]);
         }
     }
 

@@ -12,6 +12,7 @@ internal sealed partial class NrbfGraphWriter
     private readonly Dictionary<object, int> _ids = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, int> _libraries = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SeenClass> _classes = new(StringComparer.Ordinal);
+    private readonly Dictionary<StoredClass, int> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<StoredType, object> _emptyItemArrays = [];
     private readonly Queue<object> _queue = new();
     private readonly bool _checkLimits;
@@ -21,6 +22,24 @@ internal sealed partial class NrbfGraphWriter
 
     /// <param name="checkLimits">False only where a test needs a stream beyond the reader's limits.</param>
     public NrbfGraphWriter(bool checkLimits = true) => _checkLimits = checkLimits;
+
+    /// <summary>Room the output buffer has grown to.</summary>
+    public int OutputCapacity => _out.Capacity;
+
+    /// <summary>Forgets the last stream so the writer can take another, keeping the room its tables and buffer grew to.</summary>
+    public void Clear()
+    {
+        _out.Clear();
+        _ids.Clear();
+        _libraries.Clear();
+        _classes.Clear();
+        _layouts.Clear();
+        _emptyItemArrays.Clear();
+        _queue.Clear();
+        _nextId = 1;
+        _previous = null;
+        _previousId = 0;
+    }
 
     public NrbfOutput Write(StoredObject root)
     {

@@ -19,10 +19,21 @@ internal sealed class NrbfOutput
 
     public NrbfOutput(int initialCapacity) => _buffer = new byte[Math.Max(initialCapacity, 256)];
 
-    /// <summary>The whole stream as one array.</summary>
     /// <summary>Bytes written so far, spliced arrays included.</summary>
     public long Length => _length + _splicedLength;
 
+    /// <summary>Room the buffer has kept from earlier streams.</summary>
+    public int Capacity => _buffer.Length;
+
+    /// <summary>Empties the buffer for the next stream, keeping its room and letting go of the spliced arrays.</summary>
+    public void Clear()
+    {
+        _splices.Clear();
+        _length = 0;
+        _splicedLength = 0;
+    }
+
+    /// <summary>The whole stream as one array.</summary>
     public byte[] ToArray()
     {
         byte[] result = GC.AllocateUninitializedArray<byte>(checked((int)(_length + _splicedLength)));

@@ -9,11 +9,26 @@ namespace Easel.Serialization;
 /// </summary>
 public static class NrbfWriter
 {
+    // Room a writer keeps between streams (its buffer and id table): a saved stage of a few thousand objects is
+    // written again and again by the autosave, and growing both afresh each time cost more than the records.
+    private const int MaxKeptBytes = 1 << 20;
+
+    [ThreadStatic]
+    private static NrbfGraphWriter? _threadWriter;
+
     /// <summary>The complete record stream of the graph rooted at <paramref name="root"/>.</summary>
     public static byte[] Write(StoredObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        return Checked(new NrbfGraphWriter().Write(root)).ToArray();
+        var writer = Rent();
+        try
+        {
+            return Checked(writer.Write(root)).ToArray();
+        }
+        finally
+        {
+            Return(writer);
+        }
     }
 
     /// <summary>Writes the record stream to <paramref name="destination"/>, leaving it open.</summary>
@@ -21,7 +36,30 @@ public static class NrbfWriter
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(destination);
-        Checked(new NrbfGraphWriter().Write(root)).CopyTo(destination);
+        var writer = Rent();
+        try
+        {
+            Checked(writer.Write(root)).CopyTo(destination);
+        }
+        finally
+        {
+            Return(writer);
+        }
+    }
+
+    private static NrbfGraphWriter Rent()
+    {
+        var writer = _threadWriter ?? new NrbfGraphWriter();
+        _threadWriter = null;
+        return writer;
+    }
+
+    private static void Return(NrbfGraphWriter writer)
+    {
+        var kept = writer.OutputCapacity <= MaxKeptBytes;
+        writer.Clear();
+        if (kept)
+            _threadWriter = writer;
     }
 
     private static NrbfOutput Checked(NrbfOutput output)

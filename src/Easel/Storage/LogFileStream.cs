@@ -34,7 +34,11 @@ internal static class LogFileStream
             throw;
         }
         if (stream.CanSeek)
+        {
+            // The stream writes at its own position, and not every system appends whatever the position says.
+            stream.Seek(0, SeekOrigin.End);
             return stream;
+        }
         stream.Dispose();
         throw new IOException($"'{path}' is a pipe or a socket, not a file.");
     }

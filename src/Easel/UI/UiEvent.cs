@@ -12,9 +12,12 @@ public class UiEvent
     private readonly List<Action> _listeners = new();
     private readonly List<EventBinding> _bindings = new();
 
-    // How deep events run inside each other's listeners, and the depth asked to stop (none: int.MaxValue).
+    // How deep events run inside each other's listeners, and the depth asked to stop (none: 0). Per thread: each
+    // world runs its events on its own main thread, and tests run several worlds side by side.
+    [ThreadStatic]
     private static int _depth;
-    private static int _stopAt = int.MaxValue;
+    [ThreadStatic]
+    private static int _stopAt;
 
     public int ListenerCount => _listeners.Count + _bindings.Count;
 
@@ -36,8 +39,8 @@ public class UiEvent
     /// </summary>
     public static void StopRunning()
     {
-        if (_depth > 0)
-            _stopAt = Math.Min(_stopAt, _depth);
+        if (_depth > 0 && (_stopAt == 0 || _depth < _stopAt))
+            _stopAt = _depth;
     }
 
     public void Invoke()
@@ -61,7 +64,7 @@ public class UiEvent
         finally
         {
             if (_stopAt == depth)
-                _stopAt = int.MaxValue;
+                _stopAt = 0;
             _depth--;
         }
     }

@@ -1,15 +1,19 @@
 using System.Numerics;
 using Class;
+using Easel.Core;
 using Easel.Input;
 using Easel.Platform;
-using Easel.Rendering;
+using Easel.UI;
 using Manager;
 
 /// <summary>
 /// The title scene's start button: pulses its scale by a fixed step every frame between its two turning points,
 /// and tells the start-up manager when it is tapped, or when Enter or Space goes down (the title takes a tap
-/// anywhere, so a key anywhere starts too). Main thread only.
+/// anywhere, so a key anywhere starts too). It is the only thing that moves on the title, so it is lifted: each
+/// pulse frame draws it alone over the kept pixels of what lies around it instead of drawing the background under
+/// it again. Main thread only.
 /// </summary>
+[RequireComponent(typeof(Lifted))]
 public class StartButton : ViewController
 {
     private const float Step = 0.001f;
@@ -35,19 +39,9 @@ public class StartButton : ViewController
         manager.onClick();
     }
 
-    // The button is the only thing that moves on the title: lifted, each pulse frame draws it alone over the kept
-    // pixels of what lies below instead of drawing the background under it again.
-    protected override void OnEnable()
-    {
-        World.Renderer.Lift(SceneObject);
-        World.EventSystem.KeyDown += OnKeyDown;
-    }
+    protected override void OnEnable() => World.EventSystem.KeyDown += OnKeyDown;
 
-    protected override void OnDisable()
-    {
-        World.Renderer.Drop(SceneObject);
-        World.EventSystem.KeyDown -= OnKeyDown;
-    }
+    protected override void OnDisable() => World.EventSystem.KeyDown -= OnKeyDown;
 
     private void OnKeyDown(Key key, KeyModifiers modifiers)
     {

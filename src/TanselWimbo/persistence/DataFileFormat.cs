@@ -48,6 +48,9 @@ public static class DataFileFormat
 
     internal static readonly StoredSchema Schema = new(DataFileClass, ObjectInfoClass, TextInfoClass);
 
+    [ThreadStatic]
+    private static Dictionary<object, StoredObject>? _threadSeen;
+
     /// <summary>The complete record stream of <paramref name="data"/>.</summary>
     public static byte[] Write(DataFile data) => NrbfWriter.Write(ToStored(data));
 
@@ -67,17 +70,30 @@ public static class DataFileFormat
     private static StoredObject ToStored(DataFile data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        // The same record instance listed twice is one object in the stream, as the runtime writes it.
-        var seenObjects = new Dictionary<ObjectInfo, StoredObject>(ReferenceEqualityComparer.Instance);
-        var seenTexts = new Dictionary<TextInfo, StoredObject>(ReferenceEqualityComparer.Instance);
+        // The same record instance listed twice is one object in the stream, as the runtime writes it. The table
+        // that spots it keeps its room between saves: the autosave maps the same thousands of records again and
+        // again, and a table grown afresh each time landed on the large-object heap.
+        var seen = _threadSeen ??= new Dictionary<object, StoredObject>(ReferenceEqualityComparer.Instance);
+        try
+        {
+            return ToStored(data, seen);
+        }
+        finally
+        {
+            seen.Clear();
+        }
+    }
+
+    private static StoredObject ToStored(DataFile data, Dictionary<object, StoredObject> seen)
+    {
         StoredList? objects = data.Objects is null ? null : new StoredList(
             ObjectInfoClass.AsObjectType(),
-            data.Objects.ConvertAll(o => o is null ? null : Memo(seenObjects, o, x => ToStored(x))),
+            data.Objects.ConvertAll(o => o is null ? null : Memo(seen, o, static x => ToStored((ObjectInfo)x))),
             data.Objects.Capacity,
             ListVersion.Of(data.Objects));
         StoredList? texts = data.TextObjects is null ? null : new StoredList(
             TextInfoClass.AsObjectType(),
-            data.TextObjects.ConvertAll(t => t is null ? null : Memo(seenTexts, t, x => ToStored(x))),
+            data.TextObjects.ConvertAll(t => t is null ? null : Memo(seen, t, static x => ToStored((TextInfo)x))),
             data.TextObjects.Capacity,
             ListVersion.Of(data.TextObjects));
         var stage = new object?[DataFileClass.Members.Count];
@@ -113,10 +129,9 @@ public static class DataFileFormat
         return new StoredObject(TextInfoClass, values);
     }
 
-    private static TValue Memo<TKey, TValue>(Dictionary<TKey, TValue> seen, TKey key, Func<TKey, TValue> map)
-        where TKey : class
+    private static StoredObject Memo(Dictionary<object, StoredObject> seen, object key, Func<object, StoredObject> map)
     {
-        if (!seen.TryGetValue(key, out TValue? value))
+        if (!seen.TryGetValue(key, out StoredObject? value))
         {
             value = map(key);
             seen.Add(key, value);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Easel.Core;
 using Easel.Input;
 using Easel.Platform;
-using Easel.Rendering;
+using Easel.UI;
 using Manager;
 using UI.PopUp;
 
@@ -64,7 +64,7 @@ public class Draggable : Component, IPointerDownHandler, IPointerClickHandler, I
         ScreenPoints.ScreenPointToWorldPointInRectangle(canvasRectTransform, eventData.PressPosition, eventData.PressCamera, out lastPos);
         // Only this item moves until the drop, so the rest of the stage need not be drawn again every frame.
         if (item?.ItemData?.TypeData is { IsMovable: true })
-            World.Renderer.Lift(SceneObject);
+            (GetComponent<Lifted>() ?? AddComponent<Lifted>()).Enabled = true;
         DragUpdate(eventData);
     }
 
@@ -77,7 +77,8 @@ public class Draggable : Component, IPointerDownHandler, IPointerClickHandler, I
     public void OnEndDrag(PointerEventData eventData)
     {
         WasteDrop._wasteDropActivationDeletegate?.Invoke(false);
-        World.Renderer.Drop(SceneObject);
+        if (GetComponent<Lifted>() is { } lifted)
+            lifted.Enabled = false;
         if (GetComponent<Item>() is { } dropped && GameManager.IsShapeable(dropped))
             StageFrame.KeepInside(dropped, GameManager.StageChanged);
         else

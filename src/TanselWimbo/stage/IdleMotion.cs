@@ -1,8 +1,8 @@
 using System.Numerics;
 using Easel.Capture;
 using Easel.Core;
-using Easel.Rendering;
 using Easel.UI;
+using Manager;
 
 namespace UI.Play_View;
 
@@ -12,13 +12,16 @@ namespace UI.Play_View;
 /// put. In the window a figure bobs for <see cref="Period"/> seconds and then rests for <see cref="Rest"/>, sampled a
 /// few times a second on the world's clock, so all figures move in the same frames and an idle stage redraws a few
 /// times a second at most; while the player drags an item they hold still. While a GIF records the motion never
-/// rests and follows the GIF's frame rate. Main thread only.
+/// rests, follows the GIF's frame rate and steps by whole pixels of the GIF. Main thread only.
 /// </summary>
 [RequireComponent(typeof(Picture))]
 public class IdleMotion : Component
 {
     /// <summary>Redraws a second the motion asks for in the window while it moves.</summary>
     public const double WindowSamplesPerSecond = 4;
+
+    /// <summary>Units the window's offset is rounded to: fine enough to look smooth, coarse enough to repeat.</summary>
+    public const double WindowStep = 0.1;
 
     /// <summary>Height of the bob in units.</summary>
     [SceneField]
@@ -38,12 +41,14 @@ public class IdleMotion : Component
 
     private Picture? _picture;
     private GifCapture? _recorder;
+    private GameManager? _game;
 
     /// <summary>
     /// The picture's offset at a time of the world's clock, sampled <paramref name="samplesPerSecond"/> times a
-    /// second; <paramref name="resting"/> puts the pause after every bob.
+    /// second and rounded to whole <paramref name="step"/>s of a unit; <paramref name="resting"/> puts the pause
+    /// after every bob.
     /// </summary>
-    public Vector2 OffsetAt(double time, double samplesPerSecond, bool resting)
+    public Vector2 OffsetAt(double time, double samplesPerSecond, bool resting, double step = WindowStep)
     {
         if (Period <= 0f || Amplitude == 0f)
             return Vector2.Zero;
@@ -54,13 +59,16 @@ public class IdleMotion : Component
             return Vector2.Zero;
         var wave = Math.Sin(2 * Math.PI * phase / Period);
         var y = Hop ? Math.Abs(wave) * Amplitude : wave * Amplitude;
-        return new Vector2(0, (float)(Math.Round(y * 10) / 10));
+        if (!(step > 0) || double.IsInfinity(step))
+            step = WindowStep;
+        return new Vector2(0, (float)(Math.Round(y / step) * step));
     }
 
     protected override void OnStart()
     {
         _picture = GetComponent<Picture>();
         _recorder = Camera.MainOf(World)?.SceneObject.GetComponent<GifCapture>();
+        _game = World.FindFirst<GameManager>();
     }
 
     protected override void OnUpdate()
@@ -70,11 +78,13 @@ public class IdleMotion : Component
         var recording = _recorder is { Exists: true, IsRecording: true };
         // While the player drags an item the figures hold still: the eye is on the drag, and a bob would make every
         // drag frame draw again all that lies over the figure. A GIF keeps the motion.
-        if (!recording && World.Renderer.Lifted != null)
+        if (!recording && _game is { Exists: true, IsDragging: true })
             return;
         // A slot without a picture draws nothing, so it needs no motion either.
+        // In a GIF the bob steps by whole pixels of the recording: the same few pictures come back again and again
+        // and a repeated one costs the GIF almost nothing, where a fractional step would make every frame new.
         var offset = recording
-            ? OffsetAt(World.TimeAsDouble, _recorder!.FrameRate, resting: false)
+            ? OffsetAt(World.TimeAsDouble, _recorder!.FrameRate, resting: false, 1.0 / _recorder.FramePixelsPerUnit(Transform))
             : OffsetAt(World.TimeAsDouble, WindowSamplesPerSecond, resting: true);
         _picture.DrawOffset = _picture.Sprite == null ? Vector2.Zero : offset;
     }

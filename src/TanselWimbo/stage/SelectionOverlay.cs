@@ -129,22 +129,56 @@ public class SelectionOverlay : Component
     }
 
     // At the corner that is highest and furthest right on screen, however the item is turned or mirrored, a little
-    // way out along the diagonal.
+    // way out along the diagonal. Where the bars or the screen's edge would hide it there, at the next corner that
+    // leaves it in sight: any corner sizes and turns the item the same, about its centre.
     private void PlaceHandle()
     {
         if (Handle == null)
             return;
-        var corner = _corners[0];
-        foreach (var c in _corners)
-        {
-            if (c.X + c.Y > corner.X + corner.Y)
-                corner = c;
-        }
         var centre = (_corners[0] + _corners[2]) / 2;
+        Vector2? first = null;
+        Span<bool> tried = stackalloc bool[4];
+        for (var round = 0; round < 4; round++)
+        {
+            var best = -1;
+            for (var i = 0; i < 4; i++)
+            {
+                if (!tried[i] && (best < 0 || _corners[i].X + _corners[i].Y > _corners[best].X + _corners[best].Y))
+                    best = i;
+            }
+            tried[best] = true;
+            var at = HandleSpot(_corners[best], centre);
+            first ??= at;
+            if (HandleInSight(at))
+            {
+                Handle.Position = new Vector3(at, 0);
+                return;
+            }
+        }
+        Handle.Position = new Vector3(first!.Value, 0);
+    }
+
+    private Vector2 HandleSpot(Vector2 corner, Vector2 centre)
+    {
         var outward = corner - centre;
         var length = outward.Length();
-        var at = length > 1e-3f ? corner + (outward / length * HandleOut / UnitsPerPixel) : corner;
-        Handle.Position = new Vector3(at, 0);
+        return length > 1e-3f ? corner + (outward / length * HandleOut / UnitsPerPixel) : corner;
+    }
+
+    private bool HandleInSight(Vector2 at)
+    {
+        var half = Handle!.SizeDelta / 2;
+        var local = Transform.WorldToLocalPoint(at);
+        var area = InSight(half.Y * 2);
+        return local.X - half.X >= area.XMin && local.X + half.X <= area.XMax
+            && local.Y - half.Y >= area.YMin && local.Y + half.Y <= area.YMax;
+    }
+
+    // The part of the screen the bars above and below the stage leave in sight, at least the given height.
+    private Rect InSight(float minHeight)
+    {
+        var whole = Transform.Rect;
+        return new Rect(whole.X, whole.Y + BottomCovered, whole.Width, MathF.Max(minHeight, whole.Height - TopCovered - BottomCovered));
     }
 
     private void PlaceButtons(GameManager game, Item item)
@@ -181,8 +215,7 @@ public class SelectionOverlay : Component
         var max = Vector2.Max(Vector2.Max(_corners[0], _corners[1]), Vector2.Max(_corners[2], _corners[3]));
         var low = Transform.WorldToLocalPoint(min);
         var high = Transform.WorldToLocalPoint(max);
-        var whole = Transform.Rect;
-        var area = new Rect(whole.X, whole.Y + BottomCovered, whole.Width, MathF.Max(size, whole.Height - TopCovered - BottomCovered));
+        var area = InSight(size);
         var y = high.Y + RowAbove + (size / 2);
         if (y + (size / 2) > area.YMax)
             y = low.Y - RowAbove - (size / 2);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Easel.Core;
 using Easel.Input;
+using Easel.UI;
 using Manager;
 
 namespace UI.Play_View;
@@ -29,6 +30,8 @@ public class ShapeHandle : Component, IPointerDownHandler, IBeginDragHandler, ID
             return;
         game.FinishShapeBurst();
         game.ShapeHeld = true;
+        // Only this item changes until the handle is let go, so the stage below it is kept as it is drawn.
+        (_item.GetComponent<Lifted>() ?? _item.AddComponent<Lifted>()).Enabled = true;
         _start = _item.Shape;
         _from = eventData.PressPosition - Centre(_item);
     }
@@ -45,6 +48,8 @@ public class ShapeHandle : Component, IPointerDownHandler, IBeginDragHandler, ID
     {
         var game = GameManager.Instance;
         game.ShapeHeld = false;
+        if (_item is { Exists: true } && _item.GetComponent<Lifted>() is { } lifted)
+            lifted.Enabled = false;
         _item = null;
         game.FinishShapeBurst();
     }

@@ -165,6 +165,27 @@ public sealed class GifCaptureTests : IDisposable
         Assert.False(Directory.Exists(_folder));
     }
 
+    // A figure's own units, through its parents' scales and the fit of the stage into the GIF (letterboxed when
+    // the GIF's shape is not the stage's).
+    [Theory]
+    [InlineData(1f, 1f, 360, 640, 0.5f)]
+    [InlineData(2f, 1f, 360, 640, 1f)]
+    [InlineData(1f, 0.5f, 720, 1280, 0.5f)]
+    [InlineData(3f, 1f, 720, 640, 1.5f)]
+    public void Frame_pixels_per_unit_follow_the_figures_scale_and_the_gifs_size(float scale, float parentScale,
+        int width, int height, float expected)
+    {
+        using var scene = new RenderScene();
+        var parent = scene.Box("Group", 100, 100, 400, 400);
+        parent.Transform.LocalScale = new Vector3(parentScale, parentScale, 1);
+        var figure = scene.Picture(10, 10, 50, 50, parent: parent);
+        figure.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var capture = NewCapture(scene, frameRate: 15);
+        (capture.Width, capture.Height) = (width, height);
+
+        Assert.Equal(expected, capture.FramePixelsPerUnit(figure.Transform), 4);
+    }
+
     private GifCapture NewCapture(RenderScene scene, int frameRate)
     {
         var capture = scene.Camera.SceneObject.AddComponent<GifCapture>();

@@ -90,6 +90,39 @@ public class GifEncoderTests
         Assert.Equal(indexed.Width * indexed.Height - 2, indexed.Indices.Count(i => i == indexed.TransparentIndex));
     }
 
+    // A slow fade, one level a frame: each step is within the tolerance of what is shown, so most frames store
+    // nothing, yet the picture must follow the fade instead of holding the first frame for ever.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(12)]
+    public void Pixels_close_to_what_is_shown_are_kept_but_never_drift_past_the_tolerance(int tolerance)
+    {
+        var frames = Enumerable.Range(0, 40).Select(i => Flat(64, 48, (byte)(100 + i), (byte)(50 + i), (byte)(200 - i))).ToList();
+
+        var gif = GifEncoder.Encode(frames, new GifEncoderOptions { ChangeTolerance = tolerance });
+
+        var decoded = GifTestPictures.DecodeAll(gif, out var codec);
+        codec.Dispose();
+        for (var i = 0; i < frames.Count; i++)
+        {
+            var shown = decoded[i].GetPixel(10, 10);
+            var (r, g, b) = (frames[i].Rgba[0], frames[i].Rgba[1], frames[i].Rgba[2]);
+            Assert.True(Math.Max(Math.Abs(shown.Red - r), Math.Max(Math.Abs(shown.Green - g), Math.Abs(shown.Blue - b))) <= tolerance,
+                $"frame {i} shows {shown} for ({r}, {g}, {b})");
+        }
+        if (tolerance > 0)
+            Assert.True(gif.Length < GifEncoder.Encode(frames, new GifEncoderOptions { ChangeTolerance = 0 }).Length, "nothing was kept");
+    }
+
+    private static GifFrame Flat(int width, int height, byte r, byte g, byte b)
+    {
+        var rgba = new byte[width * height * 4];
+        for (var p = 0; p < rgba.Length; p += 4)
+            (rgba[p], rgba[p + 1], rgba[p + 2], rgba[p + 3]) = (r, g, b, 255);
+        return new GifFrame(width, height, rgba, 7);
+    }
+
     [Fact]
     public void A_frame_that_did_not_change_still_takes_its_time()
     {

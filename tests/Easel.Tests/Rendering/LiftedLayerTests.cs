@@ -11,11 +11,85 @@ public sealed class LiftedLayerTests
 {
     private static readonly PixelSize _screen = new(720, 1280);
 
+    private static void Lift(SceneObject o) => (o.GetComponent<Lifted>() ?? o.AddComponent<Lifted>()).Enabled = true;
+
+    private static void Drop(SceneObject o) => o.GetComponent<Lifted>()!.Enabled = false;
+
+    /// <summary>
+    /// A kept frame on a plain bitmap canvas (a new layer is drawn from the list) or on a surface's canvas (a new
+    /// layer starts from the pixels on screen), and a whole redraw by a second renderer that never lifts anything.
+    /// The bitmaps are in the hosts' frame format, which is what a canvas that cannot say its own gets for its layer.
+    /// </summary>
+    private sealed class Frames : IDisposable
+    {
+        private readonly SKBitmap _kept;
+        private readonly SKCanvas _keptCanvas;
+        private readonly SKSurface? _keptSurface;
+        private readonly SKBitmap _whole;
+        private readonly SKCanvas _wholeCanvas;
+        private readonly SkiaRenderer _reference;
+
+        public Frames(World world, bool onSurface)
+        {
+            // A surface says its format, so its layer takes it: this one is not the hosts'.
+            var format = onSurface ? SKColorType.Bgra8888 : SKColorType.Rgba8888;
+            _kept = new SKBitmap(new SKImageInfo(_screen.Width, _screen.Height, format, SKAlphaType.Premul));
+            _whole = new SKBitmap(_kept.Info);
+            if (onSurface)
+            {
+                _keptSurface = SKSurface.Create(_kept.Info, _kept.GetPixels(), _kept.RowBytes);
+                _keptCanvas = _keptSurface.Canvas;
+            }
+            else
+            {
+                _keptCanvas = new SKCanvas(_kept);
+            }
+            _wholeCanvas = new SKCanvas(_whole);
+            _reference = new SkiaRenderer(world);
+        }
+
+        public SKCanvas Kept => _keptCanvas;
+
+        public void AssertKeptEqualsWhole(string step)
+        {
+            _reference.Render(_wholeCanvas, _screen);
+            DamageTrackingTests.AssertSamePixels(_whole, _kept, step);
+        }
+
+        public void Dispose()
+        {
+            _reference.Dispose();
+            if (_keptSurface == null)
+                _keptCanvas.Dispose();
+            _keptSurface?.Dispose();
+            _kept.Dispose();
+            _wholeCanvas.Dispose();
+            _whole.Dispose();
+        }
+    }
+
+    private static void RunSteps(RenderScene scene, bool onSurface, List<(string Name, Action Change, bool Layered)> steps)
+    {
+        var renderer = scene.World.Renderer;
+        using var frames = new Frames(scene.World, onSurface);
+        renderer.RenderChanges(frames.Kept, _screen);
+        foreach (var (name, change, layered) in steps)
+        {
+            change();
+            scene.Harness.Step();
+            renderer.RenderChanges(frames.Kept, _screen);
+            Assert.True(layered == renderer.LastFrameWasLayered, $"{name}: {(renderer.LastFrameWasLayered ? "" : "not ")}drawn from layers");
+            Assert.True(!layered || renderer.LastDamage.Count > 0, $"{name}: nothing drawn");
+            frames.AssertKeptEqualsWhole(name);
+        }
+    }
+
     // A drag inside a masked, faded box with pictures below and see-through pictures, text and a popup above it,
-    // while other things change below and above. After every step the kept frame must equal a whole redraw by a
-    // second renderer that never lifts anything.
-    [Fact]
-    public void A_frame_composed_from_layers_equals_a_full_redraw_after_every_step()
+    // while other things change below and above. After every step the kept frame must equal a whole redraw.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_frame_composed_from_layers_equals_a_full_redraw_after_every_step(bool onSurface)
     {
         using var scene = new RenderScene();
         var checker = TestSprites.Checker(32);
@@ -29,7 +103,7 @@ public sealed class LiftedLayerTests
         scene.Picture(20, 20, 200, 200, checker, new Color(0.3f, 0.6f, 1f), parent: box);
         var dragged = scene.Picture(150, 150, 110, 90, checker, new Color(1f, 0.8f, 0.2f), parent: box);
         var hat = scene.Picture(20, 60, 70, 50, tint: new Color(0.6f, 0.1f, 0.5f, 0.9f), parent: dragged.SceneObject);
-        var coverInBox = scene.Picture(250, 250, 160, 120, checker, new Color(0.2f, 1f, 0.4f, 0.55f), parent: box);
+        scene.Picture(250, 250, 160, 120, checker, new Color(0.2f, 1f, 0.4f, 0.55f), parent: box);
         var glass = scene.Picture(100, 500, 400, 160, tint: new Color(1f, 1f, 1f, 0.35f));
         glass.Transform.Rotation = 7.5f;
         var label = scene.Box("Label", 90, 560, 400, 70).AddComponent<Text>();
@@ -41,12 +115,11 @@ public sealed class LiftedLayerTests
         popup.AddComponent<Picture>().Color = new Color(0.2f, 0.2f, 0.3f, 0.7f);
         popup.SetActive(false);
 
-        var renderer = scene.World.Renderer;
         var step = new Vector2(17.25f, 9.5f);
         void Drag() => dragged.Transform.AnchoredPosition += step;
-        var steps = new List<(string Name, Action Change, bool Layered)>
-        {
-            ("lift and drag", () => { renderer.Lift(dragged.SceneObject); Drag(); }, true),
+        RunSteps(scene, onSurface,
+        [
+            ("lift and drag", () => { Lift(dragged.SceneObject); Drag(); }, true),
             ("drag", Drag, true),
             ("drag under the glass and the text", () => { step = new Vector2(4.5f, 31f); Drag(); Drag(); }, true),
             ("drag under a picture in the box", Drag, true),
@@ -66,30 +139,58 @@ public sealed class LiftedLayerTests
             ("drag in the moved box", Drag, true),
             ("brought to the top", () => dragged.SceneObject.SetAsLastSibling(), true),
             ("drag on top", Drag, true),
-            ("dropped", () => renderer.Drop(dragged.SceneObject), false),
+            ("dropped", () => Drop(dragged.SceneObject), false),
             ("moved after the drop", Drag, false),
-            ("lifted again", () => { renderer.Lift(dragged.SceneObject); Drag(); }, true),
+            ("lifted again", () => { Lift(dragged.SceneObject); Drag(); }, true),
             ("destroyed while lifted", () => dragged.SceneObject.Destroy(), false),
             ("after it", () => below[3].Color = new Color(0, 1, 0), false),
-        };
+        ]);
+        Assert.Equal(0, scene.World.Renderer.LastLiftedCount);
+    }
 
-        using var kept = new SKBitmap(_screen.Width, _screen.Height);
-        using var keptCanvas = new SKCanvas(kept);
-        using var whole = new SKBitmap(_screen.Width, _screen.Height);
-        using var wholeCanvas = new SKCanvas(whole);
-        var reference = new SkiaRenderer(scene.World);
-        renderer.RenderChanges(keptCanvas, _screen);
-        foreach (var (name, change, layered) in steps)
-        {
-            change();
-            scene.Harness.Step();
-            renderer.RenderChanges(keptCanvas, _screen);
-            Assert.True(layered == renderer.LastFrameWasLayered, $"{name}: {(renderer.LastFrameWasLayered ? "" : "not ")}drawn from layers");
-            Assert.True(!layered || renderer.LastDamage.Count > 0, $"{name}: nothing drawn");
-            reference.Render(wholeCanvas, _screen);
-            DamageTrackingTests.AssertSamePixels(whole, kept, name);
-        }
-        Assert.Null(renderer.Lifted);
+    // Two things move alone at once, one low in the frame and one near the top, with see-through pictures between
+    // and over them; they come and go one at a time.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_lifted_subtrees_at_once_equal_a_full_redraw_and_each_is_drawn_alone(bool onSurface)
+    {
+        using var scene = new RenderScene();
+        var checker = TestSprites.Checker(24);
+        for (var i = 0; i < 24; i++)
+            scene.Picture(20 + (i % 6) * 110, 100 + (i / 6) * 160, 120, 120, checker, new Color(i / 24f, 0.7f, 1 - i / 24f));
+        var low = scene.Picture(100, 200, 90, 90, checker, new Color(1f, 0.3f, 0.3f));
+        scene.Picture(40, 180, 300, 200, tint: new Color(0.2f, 0.2f, 1f, 0.4f));
+        var high = scene.Picture(400, 700, 100, 80, checker, new Color(0.3f, 1f, 0.3f));
+        var shade = scene.Picture(350, 650, 250, 200, tint: new Color(0f, 0f, 0f, 0.3f));
+        shade.Transform.Rotation = -5f;
+        var renderer = scene.World.Renderer;
+
+        RunSteps(scene, onSurface,
+        [
+            ("the low one lifted and moved", () => { Lift(low.SceneObject); low.Transform.AnchoredPosition += new Vector2(12, 7); }, true),
+            ("the high one lifted too", () => { Lift(high.SceneObject); high.Transform.AnchoredPosition += new Vector2(-9, 14); }, true),
+            ("both move", () => { low.Transform.AnchoredPosition += new Vector2(20, 0); high.Transform.AnchoredPosition += new Vector2(0, -25); }, true),
+            ("only the high one moves", () => high.Transform.AnchoredPosition += new Vector2(31, 5), true),
+            ("the low one under the see-through one", () => low.Transform.AnchoredPosition = new Vector2(150, 250), true),
+            ("the high one under the rotated shade", () => high.Transform.AnchoredPosition = new Vector2(420, 720), true),
+            ("the low one dropped as the high one moves", () => { Drop(low.SceneObject); high.Transform.AnchoredPosition += new Vector2(8, 8); }, true),
+            ("the high one moves on", () => high.Transform.AnchoredPosition += new Vector2(-40, -60), true),
+            ("the dropped one moves", () => low.Transform.AnchoredPosition += new Vector2(5, 5), true),
+            ("the high one dropped", () => Drop(high.SceneObject), false),
+        ]);
+
+        Lift(low.SceneObject);
+        Lift(high.SceneObject);
+        low.Transform.AnchoredPosition += new Vector2(3, 3);
+        high.Transform.AnchoredPosition += new Vector2(3, 3);
+        scene.Harness.Step();
+        using var bitmap = new SKBitmap(_screen.Width, _screen.Height);
+        using var canvas = new SKCanvas(bitmap);
+        renderer.RenderChanges(canvas, _screen);
+        low.Transform.AnchoredPosition += new Vector2(30, 0);
+        renderer.RenderChanges(canvas, _screen);
+        Assert.Equal((2, true, false), (renderer.LastLiftedCount, renderer.LastFrameWasLayered, renderer.LastFrameWasFull));
     }
 
     [Fact]
@@ -104,7 +205,7 @@ public sealed class LiftedLayerTests
         using var bitmap = new SKBitmap(_screen.Width, _screen.Height);
         using var canvas = new SKCanvas(bitmap);
         renderer.RenderChanges(canvas, _screen);
-        renderer.Lift(dragged.SceneObject);
+        Lift(dragged.SceneObject);
         renderer.RenderChanges(canvas, _screen);
 
         dragged.Transform.AnchoredPosition += new Vector2(100, 0);
@@ -117,5 +218,134 @@ public sealed class LiftedLayerTests
         Assert.Equal(2, renderer.LastGraphicsDrawn);
         renderer.RenderChanges(canvas, _screen);
         Assert.Empty(renderer.LastDamage);
+    }
+
+    // Picking up on a full stage: the layer comes from the frame on screen, with only the item's place drawn again
+    // without it, so the pick-up draws about what a moved item costs, not the whole stage.
+    [Fact]
+    public void The_pick_up_frame_takes_the_layer_from_the_screen_and_equals_a_full_redraw()
+    {
+        using var scene = new RenderScene();
+        var checker = TestSprites.Checker(16);
+        for (var i = 0; i < 300; i++)
+            scene.Picture(i % 15 * 46, i / 15 * 60, 70, 70, checker, new Color(i / 300f, 0.5f, 1 - i / 300f, 0.9f));
+        var item = scene.Picture(320, 620, 60, 60, checker, new Color(1, 0.2f, 0.2f));
+        scene.Picture(300, 700, 100, 30, tint: new Color(0, 0, 0, 0.5f));
+        var renderer = scene.World.Renderer;
+        using var frames = new Frames(scene.World, onSurface: true);
+        renderer.RenderChanges(frames.Kept, _screen);
+
+        Lift(item.SceneObject);
+        item.Transform.AnchoredPosition += new Vector2(4, 0);
+        scene.Harness.Step();
+        renderer.RenderChanges(frames.Kept, _screen);
+
+        Assert.True(renderer.LastFrameWasLayered);
+        Assert.False(renderer.LastFrameWasFull);
+        Assert.InRange(renderer.LastGraphicsDrawn, 1, 20);
+        frames.AssertKeptEqualsWhole("picked up");
+        for (var i = 0; i < 5; i++)
+        {
+            item.Transform.AnchoredPosition += new Vector2(0, 9);
+            scene.Harness.Step();
+            renderer.RenderChanges(frames.Kept, _screen);
+            frames.AssertKeptEqualsWhole($"dragged {i}");
+        }
+    }
+
+    // A deep stack under the item, inside a mask like the stage's: opaque pictures (some shrunk, so drawn from
+    // mipmaps), a turned one across tile edges and see-through ones. Each stale tile is drawn from the topmost
+    // picture that covers it opaquely, so the pick-up draws a few graphics per tile, not the whole stack.
+    [Fact]
+    public void A_pick_up_over_a_deep_stack_draws_only_what_shows_above_the_opaque_covers_and_equals_a_full_redraw()
+    {
+        using var scene = new RenderScene();
+        var box = scene.Box("Stage", 40, 200, 640, 900);
+        box.AddComponent<RectMask>();
+        var small = TestSprites.Checker(16);
+        var large = TestSprites.Checker(256);
+        for (var i = 0; i < 150; i++)
+        {
+            var sprite = i % 3 == 0 ? large : small;
+            var tint = i % 5 == 4 ? new Color(0.2f, 0.9f, 0.4f, 0.6f) : new Color(1, 1 - i / 150f, i / 150f);
+            scene.Picture(200 + (i % 7) * 9, 300 + (i % 5) * 11, 180 + (i % 4) * 7, 170, sprite, tint, parent: box);
+        }
+        var turned = scene.Picture(250, 320, 120, 40, small, new Color(0.9f, 0.3f, 0.9f), parent: box);
+        turned.Transform.Rotation = 12f;
+        var item = scene.Picture(230, 330, 150, 130, small, new Color(1f, 0.8f, 0.2f), parent: box);
+        scene.Picture(180, 280, 300, 60, tint: new Color(0, 0, 0, 0.3f), parent: box);
+        var renderer = scene.World.Renderer;
+        using var frames = new Frames(scene.World, onSurface: true);
+        renderer.RenderChanges(frames.Kept, _screen);
+
+        Lift(item.SceneObject);
+        item.Transform.AnchoredPosition += new Vector2(25, 30);
+        scene.Harness.Step();
+        renderer.RenderChanges(frames.Kept, _screen);
+
+        Assert.True(renderer.LastFrameWasLayered);
+        frames.AssertKeptEqualsWhole("picked up");
+        // The whole stack in each of the thirty-odd tiles under the item would be some 4 500 graphics.
+        Assert.InRange(renderer.LastGraphicsMended, 1, 1500);
+        for (var i = 0; i < 4; i++)
+        {
+            item.Transform.AnchoredPosition += new Vector2(-40, 15);
+            scene.Harness.Step();
+            renderer.RenderChanges(frames.Kept, _screen);
+            frames.AssertKeptEqualsWhole($"dragged {i}");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_native_object_the_renderer_made_is_freed_at_the_worlds_end_even_with_an_item_lifted(bool onSurface)
+    {
+        var scene = new RenderScene();
+        var sheet = TestSprites.Checker(64);
+        scene.Picture(10, 10, 300, 300, sheet, new Color(0.5f, 0.5f, 1f));
+        var item = scene.Picture(100, 100, 80, 80, sheet, new Color(1f, 0.5f, 0.5f));
+        var renderer = scene.World.Renderer;
+        var native = renderer.Native;
+        using var frames = new Frames(scene.World, onSurface);
+        renderer.RenderChanges(frames.Kept, _screen);
+        var before = native.LiveOf<SKSurface>();
+
+        Lift(item.SceneObject);
+        item.Transform.AnchoredPosition += new Vector2(10, 0);
+        scene.Harness.Step();
+        renderer.RenderChanges(frames.Kept, _screen);
+        Assert.Equal(before + 1, native.LiveOf<SKSurface>());
+        using (renderer.RenderToBitmap(200, 300))
+        {
+        }
+        Assert.True(native.LiveOf<SKPaint>() > 0);
+
+        scene.Dispose();
+
+        Assert.Equal(0, native.Live);
+        Assert.Throws<ObjectDisposedException>(() => renderer.RenderChanges(frames.Kept, _screen));
+    }
+
+    [Fact]
+    public void Dropping_frees_the_layer_and_the_next_lift_makes_a_new_one()
+    {
+        using var scene = new RenderScene();
+        var item = scene.Picture(100, 100, 80, 80, tint: new Color(1f, 0.5f, 0.5f));
+        var renderer = scene.World.Renderer;
+        using var frames = new Frames(scene.World, onSurface: true);
+        renderer.RenderChanges(frames.Kept, _screen);
+        var idle = renderer.Native.LiveOf<SKSurface>();
+
+        Lift(item.SceneObject);
+        item.Transform.AnchoredPosition += new Vector2(10, 0);
+        scene.Harness.Step();
+        renderer.RenderChanges(frames.Kept, _screen);
+        var lifted = renderer.Native.LiveOf<SKSurface>();
+        Drop(item.SceneObject);
+        scene.Harness.Step();
+        renderer.RenderChanges(frames.Kept, _screen);
+
+        Assert.Equal((idle + 1, idle), (lifted, renderer.Native.LiveOf<SKSurface>()));
     }
 }

@@ -58,7 +58,7 @@ public class RedrawAllocationTests
         using var surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height));
         var renderer = scene.World.Renderer;
         if (lifted)
-            renderer.Lift(moved.SceneObject);
+            moved.SceneObject.AddComponent<Lifted>();
 
         var drawn = renderer.FramesDrawn;
 

@@ -27,6 +27,26 @@ public class NrbfRoundTripTests
         Assert.Equal(written, rewritten);
     }
 
+    // A thread keeps its writer between streams; nothing of one stream (ids, layouts, a write refused half way)
+    // may reach the next.
+    [Fact]
+    public void Each_stream_comes_out_as_from_a_fresh_writer_whatever_the_thread_wrote_before()
+    {
+        string[] names = [.. ((IEnumerable<object[]>)SampleGraphs.Names).Select(row => (string)row[0])];
+        var fresh = names.ToDictionary(n => n, n => new NrbfGraphWriter().Write(SampleGraphs.Build(n)).ToArray());
+        var refused = SampleGraphs.NodeOf("root", null, new StoredList(SampleGraphs.Item.AsObjectType(), [SampleGraphs.ItemOf("a", 1)],
+            NrbfReader.MaxListEntries + 1, 1), null);
+
+        foreach (string name in names.Concat(names.Reverse()))
+        {
+            Assert.Throws<StoredDataException>(() => NrbfWriter.Write(refused));
+            Assert.Equal(fresh[name], NrbfWriter.Write(SampleGraphs.Build(name)));
+            using var stream = new MemoryStream();
+            NrbfWriter.Write(SampleGraphs.Build(name), stream);
+            Assert.Equal(fresh[name], stream.ToArray());
+        }
+    }
+
     [Fact]
     public void Bytes_after_the_end_of_message_are_ignored()
     {

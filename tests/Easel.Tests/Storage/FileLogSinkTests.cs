@@ -150,6 +150,20 @@ public class FileLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void An_existing_log_is_appended_to_and_its_lines_are_kept()
+    {
+        var path = Path.Combine(_folder, "log.txt");
+        File.WriteAllText(path, "a line of the last run" + Environment.NewLine);
+
+        using (var sink = new FileLogSink(path))
+            sink.Write(Entry("a line of this run"));
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal("a line of the last run", lines[0]);
+        Assert.EndsWith("a line of this run", lines[1]);
+    }
+
+    [Fact]
     public void A_sink_that_throws_loses_its_line_and_the_log_call_returns()
     {
         var memory = new MemoryLogSink();

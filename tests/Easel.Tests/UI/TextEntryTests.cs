@@ -1,4 +1,5 @@
 using System.Numerics;
+using Easel.Input;
 using Easel.Platform;
 using Easel.Tests.Input;
 using Easel.UI;
@@ -44,6 +45,30 @@ public class TextEntryTests
         Assert.False(entry.IsFocused);
         Assert.Equal("kept", entry.Value);
         Assert.Equal(["kept"], ended);
+    }
+
+    [Fact]
+    public void Presses_on_a_subtree_that_keeps_the_keyboard_leave_it_in_the_entry_and_a_press_outside_takes_it()
+    {
+        using var s = new InputScene();
+        var card = s.Rect("Card", 50, 50, 600, 600);
+        card.AddComponent<Picture>();
+        card.AddComponent<KeepsKeyboard>();
+        s.Rect("Swatch", 100, 300, 200, 200, card).AddComponent<Picture>();
+        var entry = Entry(s, out _);
+        entry.SceneObject.SetParent(card, keepWorldPosition: true);
+
+        s.H.Tap(new Vector2(200, 130));
+        s.H.Type("a");
+        s.H.Tap(new Vector2(500, 600));
+        s.H.Type("b");
+        s.H.Tap(new Vector2(200, 400));
+        s.H.Type("c");
+        s.H.Tap(new Vector2(600, 1000));
+        s.H.Type("lost");
+
+        Assert.Equal("abc", entry.Value);
+        Assert.False(entry.IsFocused);
     }
 
     [Fact]

@@ -58,4 +58,24 @@ public class UiEventStopTests
 
         Assert.Equal(["inner 1", "outer 2"], ran);
     }
+
+    [Fact]
+    public void A_stop_asked_on_another_thread_does_not_end_this_threads_event()
+    {
+        // Tests run worlds side by side, each on its own thread: a stop asked by one must not end another's tap.
+        var ran = new List<string>();
+        var click = new UiEvent();
+        click.AddListener(() =>
+        {
+            ran.Add("1");
+            var elsewhere = new Thread(UiEvent.StopRunning);
+            elsewhere.Start();
+            elsewhere.Join();
+        });
+        click.AddListener(() => ran.Add("2"));
+
+        click.Invoke();
+
+        Assert.Equal(["1", "2"], ran);
+    }
 }

@@ -22,7 +22,8 @@ public class AdQuestionTests
         ads.Play.TapTab("Sticker");
 
         ads.Play.TapItem("Sticker", asked.ItemNum);
-        ads.Play.TapItem("Sticker", other.ItemNum);
+        // The second tap comes while the question still opens, where the other cell lies under its dim.
+        ads.Harness.Tap(ads.Harness.ScreenCenterOf(ads.Play.ItemCellPath("Sticker", other.ItemNum)));
         ads.Harness.Advance(0.8);
 
         Assert.Equal(["AskAdPopUp"], ads.Popups);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Easel.Rendering;
 using Easel.UI;
 using UI.Play_View;
 
@@ -59,12 +58,14 @@ public class IdleMotionTests
         var h = play.Harness;
         var sticker = play.Place("Sticker", 0);
         var character = play.Slot("CharacterSlot").GetComponent<Picture>()!;
-        var renderer = h.World.Renderer;
         // Into the bob, where the offset changes a few times a second.
         while (character.DrawOffset == Vector2.Zero)
             h.Step();
 
-        renderer.Lift(sticker.SceneObject);
+        var press = h.ScreenCenterOf(sticker.SceneObject);
+        h.Press(press);
+        h.Move(press + new Vector2(40, 0));
+        Assert.True(play.Game.IsDragging, "the drag did not begin");
         var held = character.DrawOffset;
         for (var i = 0; i < 60; i++)
         {
@@ -72,7 +73,7 @@ public class IdleMotionTests
             Assert.Equal(held, character.DrawOffset);
         }
 
-        renderer.Drop(sticker.SceneObject);
+        h.Release(press + new Vector2(40, 0));
         var seen = new HashSet<Vector2>();
         for (var i = 0; i < 10 * 60; i++)
         {
@@ -80,6 +81,34 @@ public class IdleMotionTests
             seen.Add(character.DrawOffset);
         }
         Assert.True(seen.Count > 3, "the motion did not go on after the drag");
+    }
+
+    // Whole pixels make the few positions of a bob repeat exactly, which a GIF stores for next to nothing.
+    [Fact]
+    public void While_a_gif_records_the_figures_bob_by_whole_pixels_of_the_gif()
+    {
+        using var play = new PlayScene();
+        play.Place("Pet", 0);
+        play.Hub.OnCaptureSet();
+        play.Harness.Step();
+        var capture = play.Hub.capture!;
+        var figures = new[] { "CharacterSlot", "PetSlot" }.Select(n => play.Slot(n).GetComponent<Picture>()!).ToArray();
+        var seen = figures.Select(_ => new HashSet<double>()).ToArray();
+
+        capture.StartCapture();
+        for (var i = 0; i < 3 * 60; i++)
+        {
+            play.Harness.Step();
+            for (var f = 0; f < figures.Length; f++)
+            {
+                var pixels = figures[f].DrawOffset.Y * capture.FramePixelsPerUnit(figures[f].Transform);
+                Assert.Equal(Math.Round(pixels), pixels, 3);
+                seen[f].Add(Math.Round(pixels));
+            }
+        }
+        capture.StopCapture();
+
+        Assert.All(seen, s => Assert.True(s.Count >= 3, $"only {string.Join(", ", s)}"));
     }
 
     [Fact]

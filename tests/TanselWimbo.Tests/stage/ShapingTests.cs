@@ -65,6 +65,30 @@ public class ShapingTests
         Assert.Equal(Vector3.One, play.BackgroundSlot.Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData(-290f, 400f, 0f)]
+    [InlineData(290f, 400f, 0f)]
+    [InlineData(0f, 420f, 45f)]
+    [InlineData(300f, 0f, 0f)]
+    public void The_handle_of_an_item_by_the_bars_or_the_screen_edge_stays_in_sight_and_still_sizes_it(float x, float y, float turn)
+    {
+        using var play = new PlayScene();
+        var h = play.Harness;
+        var sticker = play.Place("Sticker", 0);
+        sticker.Transform.LocalPosition = new Vector3(x, y, 0);
+        sticker.Shape = new ItemShape(1.5f, turn, false);
+        play.Game.LastTouchedItem = sticker;
+        h.Advance(0.5);
+
+        var handle = h.ScreenCenterOf("SelectionCanvas/Selection/Handle");
+        var hit = Easel.UI.Raycaster.Raycast(h.World, handle)?.SceneObject;
+        var centre = play.ScreenOf(sticker.SceneObject);
+        h.Drag(handle, centre + ((handle - centre) * 1.2f), steps: 8);
+
+        Assert.Equal("Handle", hit?.Name);
+        Assert.True(sticker.Shape.Scale > 1.6f, $"scale {sticker.Shape.Scale}");
+    }
+
     [Fact]
     public void The_outline_never_reaches_a_capture_and_hides_in_capture_mode()
     {

@@ -19,6 +19,32 @@ public class TextPopUpTests
         Assert.Empty(scene.Play.Errors);
     }
 
+    [Fact]
+    public void A_double_click_on_the_text_button_and_presses_on_the_popup_leave_the_keyboard_in_the_field()
+    {
+        using var play = new PlayScene();
+        var h = play.Harness;
+        play.TapTab("Text");
+        var button = h.ScreenCenterOf("ItemCanvas/ItemBrowser/Pages/Page Text/Content/Cell 0 to 5/0/Container");
+
+        // The popup opens on the first release; the second click comes while it still grows.
+        h.Tap(button);
+        h.Tap(button);
+        h.Type("a");
+        h.Advance(0.8);
+        foreach (var spot in new[] { new Vector2(20, 20), h.ScreenCenterOf(TextPopUpScene.Root + "/Card/ColorLabel"), h.ScreenCenterOf(TextPopUpScene.PickerPath) })
+        {
+            h.Tap(spot);
+            h.Type("b");
+        }
+
+        var popup = h.Get<UI.PopUp.TextPopUp>(TextPopUpScene.Root);
+        Assert.Equal("abbb", popup.Entry!.Value);
+        Assert.Same(popup.Entry, h.Input.Focused);
+        Assert.Equal(["TextPopUp"], EventManager.Instance.PopupStack.Select(p => p.Name));
+        Assert.Empty(play.Errors);
+    }
+
     [Theory]
     [InlineData("안녕 Hi")]
     public void Add_puts_the_typed_and_coloured_text_at_the_text_layer_origin_above_the_others_and_closes(string typed)

@@ -38,7 +38,7 @@ public class PartialRedrawTests
         Assert.True(drawnInParts >= 3, $"only {drawnInParts} frames were drawn in parts");
         // The drag lifts the item off the stage: its later frames are the layers around it and the item alone.
         Assert.True(layered >= 2, $"only {layered} frames were drawn from layers");
-        Assert.Null(h.Renderer.Lifted);
+        Assert.Equal(0, h.Renderer.LastLiftedCount);
     }
 
     [Fact]
@@ -76,6 +76,34 @@ public class PartialRedrawTests
         Assert.True(drawnInParts >= 6, $"only {drawnInParts} frames were drawn in parts");
         Assert.True(layered >= 2, $"only {layered} frames were drawn from layers");
         Assert.Empty(play.Errors);
+    }
+
+    [Fact]
+    public void Turning_an_item_by_its_corner_handle_redraws_like_full_frames_with_the_item_lifted()
+    {
+        using var play = new PlayScene();
+        for (var i = 1; i <= 6; i++)
+            play.Place(i % 2 == 0 ? "Sticker" : "Deco", i);
+        var item = play.Place("Sticker", 3);
+        var h = play.Harness;
+        var centre = play.ScreenOf(item.SceneObject);
+        h.Tap(centre);
+        h.Step(2);
+        var handle = h.ScreenCenterOf("SelectionCanvas/Selection/Handle");
+        var arm = handle - centre;
+        var steps = new List<(string Name, Action Act)>
+        {
+            ("press the handle", () => h.Press(handle)),
+            ("turn", () => h.Move(centre + (arm * 1.1f))),
+            ("turn on", () => h.Move(centre + (new Vector2(-arm.Y, arm.X) * 0.8f))),
+            ("turn further", () => h.Move(centre + (new Vector2(-arm.Y, arm.X) * 1.3f))),
+            ("let go", () => h.Release(centre + (new Vector2(-arm.Y, arm.X) * 1.3f))),
+            ("settle", () => h.Step(20)),
+        };
+        var layered = 0;
+        AssertPartsEqualWhole(h, steps, onFrame: renderer => layered += renderer.LastFrameWasLayered ? 1 : 0);
+        Assert.True(layered >= 2, $"only {layered} frames were drawn from layers");
+        Assert.Equal(0, h.Renderer.LastLiftedCount);
     }
 
     [Fact]

@@ -18,6 +18,35 @@ public class PopUpTests
 
     private static float Alpha(Component popup) => popup.GetComponent<CanvasGroup>()!.Alpha;
 
+    // What grows and shrinks: the card of the question popups (their dim keeps its size).
+    private static float Scale(Component popup) => popup.GetComponent<DefaultPopUp>()!.Content.Single().LocalScale.X;
+
+    private static bool UnderPopUp(PlayScene play, SceneObject popup, Vector2 screen) =>
+        Raycaster.Raycast(play.World, screen)?.SceneObject is { } hit && hit.IsChildOf(popup);
+
+    [Theory]
+    [InlineData("AlertPopUp")]
+    [InlineData("OptionPopUp")]
+    [InlineData("ShopPopUp")]
+    [InlineData("TextPopUp")]
+    public void A_popup_catches_every_press_from_its_first_frame_and_none_once_it_closes(string name)
+    {
+        using var play = new PlayScene();
+        var corners = new[] { new Vector2(5, 5), new Vector2(715, 1275), new Vector2(5, 1275), new Vector2(715, 5) };
+        play.Hub.OnPopUpBtn(name);
+        var popup = play.Hub.PopupStack.Peek();
+
+        play.Harness.Step();
+        var caughtOpening = corners.Select(c => UnderPopUp(play, popup, c)).ToList();
+        play.Harness.Advance(1);
+        play.Hub.OnExitBtn();
+        play.Harness.Step();
+        var caughtClosing = corners.Select(c => UnderPopUp(play, popup, c)).ToList();
+
+        Assert.All(caughtOpening, Assert.True);
+        Assert.All(caughtClosing, Assert.False);
+    }
+
     [Fact]
     public void A_popup_starts_invisible_grows_in_half_a_second_and_is_fully_shown_after_seven_tenths()
     {
@@ -26,10 +55,11 @@ public class PopUpTests
 
         play.Harness.Step();
         // The back easing dips just below zero before it grows.
-        Assert.True(MathF.Abs(popup.Transform.LocalScale.X) < 0.2f);
+        Assert.True(MathF.Abs(Scale(popup)) < 0.2f);
         Assert.True(Alpha(popup) < 0.1f);
 
         play.Harness.Advance(0.5);
+        Assert.Equal(1f, Scale(popup));
         Assert.Equal(Vector3.One, popup.Transform.LocalScale);
         Assert.True(Alpha(popup) < 1);
 
@@ -46,7 +76,7 @@ public class PopUpTests
         // A component of the popup added now starts right after the popup's own opening handler.
         popup.SceneObject.AddComponent<StartProbe>().Seen = () =>
         {
-            scaleAtStart = popup.Transform.LocalScale.X;
+            scaleAtStart = Scale(popup);
             alphaAtStart = Alpha(popup);
         };
 
@@ -67,7 +97,7 @@ public class PopUpTests
         play.Harness.Advance(0.3);
         Assert.Equal(0f, Alpha(popup));
         Assert.True(popup.Exists);
-        Assert.True(popup.Transform.LocalScale.X > 0);
+        Assert.True(Scale(popup) > 0);
 
         play.Harness.Advance(0.2);
         Assert.False(popup.Exists);
@@ -86,7 +116,7 @@ public class PopUpTests
         for (var t = 0; t < 8; t++)
         {
             play.Harness.Advance(0.05);
-            scales.Add(popup.Transform.LocalScale.X);
+            scales.Add(Scale(popup));
             alphas.Add(Alpha(popup));
         }
         play.Harness.Advance(0.1);

@@ -1,0 +1,339 @@
+using System.Runtime.InteropServices;
+using Easel.Core;
+using Easel.Platform;
+using SkiaSharp;
+
+namespace Easel.Rendering;
+
+/// <summary>
+/// Window frames drawn onto a canvas that still holds the last one: this frame's display list against the last
+/// frame's gives the damage, and only the damage is replayed. While subtrees are lifted, the rest of the frame is
+/// kept as pixels (<see cref="LiftedLayer"/>) and a frame in which only they changed collects and draws them alone.
+/// Main thread only.
+/// </summary>
+internal sealed class KeptFrame
+{
+    // Past this share of the screen one full redraw is cheaper than clipping to the damage.
+    private const double FullRedrawShare = 0.6;
+    private const long DamageFlashMilliseconds = 250;
+    private static readonly SKColor _flashTint = new(255, 0, 160, 90);
+
+    private readonly World _world;
+    private readonly SceneCollector _collector;
+    private readonly DisplayReplay _replay;
+    private readonly NativeObjects _native;
+    private readonly FrameDiff _diff = new();
+    private readonly DamageRegion _damage = new();
+    private readonly List<SceneObject> _marked = new();
+    private readonly List<bool> _touched = new();
+    private readonly List<DisplayItem> _again = new();
+    private readonly List<(int Lift, int From)> _againAt = new();
+    private readonly List<PixelRect> _lastDamage = new();
+    private readonly List<(SKRectI Rect, long Until)> _flashes = new();
+    private readonly List<SKRectI> _changed = new();
+    private readonly SKPaint _copy;
+    private readonly SKPaint _flash;
+    private readonly LayerMender _mender;
+    private DisplayList _previous = new();
+    private DisplayList _current = new();
+    private LiftedLayer? _layer;
+    private PixelSize _size;
+    private SKColor _background;
+    private long _anywhere = -1;
+    private bool _fullNext = true;
+    private bool _showDamage;
+
+    public KeptFrame(World world, SceneCollector collector, DisplayReplay replay, NativeObjects native)
+    {
+        _world = world;
+        _collector = collector;
+        _replay = replay;
+        _native = native;
+        _copy = native.Keep(new SKPaint { BlendMode = SKBlendMode.Src });
+        _flash = native.Keep(new SKPaint { Color = _flashTint, BlendMode = SKBlendMode.SrcOver });
+        _mender = new LayerMender(replay, _copy, native.Keep(new SKRegion()));
+    }
+
+    public IReadOnlyList<PixelRect> LastDamage => _lastDamage;
+
+    public bool LastFrameWasFull { get; private set; }
+
+    public bool LastFrameWasLayered { get; private set; }
+
+    public int LastLiftedCount { get; private set; }
+
+    /// <summary>How many graphics the last frame drew into the kept layer's stale parts (a graphic once per tile).</summary>
+    public int Mended { get; private set; }
+
+    public bool FlashesPending => _flashes.Count > 0;
+
+    public bool ShowDamage
+    {
+        get => _showDamage;
+        set
+        {
+            _showDamage = value;
+            _fullNext = true;
+        }
+    }
+
+    /// <summary>The next frame is drawn whole: the canvas no longer holds the last one.</summary>
+    public void Invalidate() => _fullNext = true;
+
+    /// <summary>Draws a frame of the laid-out world onto the kept canvas.</summary>
+    public void Render(SKCanvas canvas, PixelSize size, SKColor background)
+    {
+        var screen = new SKRectI(0, 0, size.Width, size.Height);
+        var context = ContextOf(canvas);
+        _damage.Reset(screen);
+        Mended = 0;
+        _world.TakeMarkedObjects(_marked);
+        var anywhere = _world.AnywhereVersion;
+        var full = _fullNext || size != _size || background != _background;
+        var layerFits = _layer != null && _layer.Fits(size, background, context);
+        bool layered;
+        if (!full && layerFits && anywhere == _anywhere && CollectLiftsAgain())
+        {
+            layered = true;
+        }
+        else
+        {
+            _collector.Collect(_world, size, RenderLayers.All, fitToTarget: false, noteLifts: true, _current);
+            // What the kept layer holds: what lies below the first lifted subtree, or, for a layer still to be
+            // taken from the screen, all of the last frame.
+            var belowBefore = layerFits ? _previous.FirstLift : _previous.Count;
+            full |= !_diff.FindDamage(_previous.Items, _current.Items, _damage, belowBefore, _current.FirstLift);
+            layered = _current.Lifts.Count > 0 && PrepareLayer(canvas, size, background, context, full, layerFits);
+            if (!layered)
+                FreeLayer();
+            (_previous, _current) = (_current, _previous);
+        }
+        _anywhere = anywhere;
+        // Only what changed is tinted; the tinted parts drawn clean again are not, or the tint would never go.
+        _changed.Clear();
+        if (full)
+            _changed.Add(screen);
+        else
+            _changed.AddRange(_damage.Rectangles);
+        AddExpiredFlashes();
+        if (!full)
+        {
+            _damage.Enclose(_previous.Items);
+            full = _damage.Area > FullRedrawShare * size.Width * size.Height;
+        }
+        if (full)
+        {
+            _damage.Reset(screen);
+            _damage.Add(screen);
+        }
+        Draw(canvas, background, layered);
+        _lastDamage.Clear();
+        foreach (var r in _damage.Rectangles)
+            _lastDamage.Add(new PixelRect(r.Left, r.Top, r.Width, r.Height));
+        if (_showDamage)
+            Flash(canvas);
+        _size = size;
+        _background = background;
+        _fullNext = false;
+        LastFrameWasFull = full;
+        LastFrameWasLayered = layered;
+        LastLiftedCount = layered ? _previous.Lifts.Count : 0;
+    }
+
+    /// <summary>
+    /// Each damaged rectangle: the kept pixels of what lies below the lifted subtrees (their stale parts there drawn
+    /// first) and everything from the first lifted subtree on, or, without a layer, everything.
+    /// </summary>
+    private void Draw(SKCanvas canvas, SKColor background, bool layered)
+    {
+        var items = _previous.Items;
+        canvas.ResetMatrix();
+        _replay.ResetCount();
+        foreach (var rect in _damage.Rectangles)
+        {
+            if (layered)
+                Mended += _mender.Mend(_layer!, canvas, _previous, rect, background);
+            canvas.Save();
+            canvas.ClipRect(SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height), SKClipOperation.Intersect, antialias: false);
+            if (layered)
+            {
+                _layer!.Pixels.Draw(canvas, 0, 0, _copy);
+                _replay.Replay(canvas, items, _previous.FirstLift, items.Count, rect);
+            }
+            else
+            {
+                canvas.Clear(background);
+                _replay.Replay(canvas, items, 0, items.Count, rect);
+            }
+            canvas.Restore();
+        }
+    }
+
+    /// <summary>
+    /// When only lifted subtrees changed since the last frame (which kept its pixels), collects them again into
+    /// the last frame's list in place and notes what changed; false (nothing touched) when the frame needs a whole
+    /// collect: a change elsewhere, a lift that ended, or a subtree whose entries are no longer as many.
+    /// </summary>
+    private bool CollectLiftsAgain()
+    {
+        var lifts = _previous.Lifts;
+        _touched.Clear();
+        foreach (var lift in lifts)
+        {
+            if (!SceneCollector.AsksToBeLifted(lift.Root))
+                return false;
+            _touched.Add(false);
+        }
+        if (lifts.Count == 0)
+            return false;
+        foreach (var o in _marked)
+        {
+            var inside = LiftHolding(lifts, o);
+            if (inside < 0)
+                return false;
+            _touched[inside] = true;
+        }
+        _again.Clear();
+        _againAt.Clear();
+        for (var k = 0; k < lifts.Count; k++)
+        {
+            if (!_touched[k])
+                continue;
+            var from = _again.Count;
+            SceneCollector.CollectSubtree(lifts[k], _again);
+            if (_again.Count - from != lifts[k].End - lifts[k].Start)
+                return false;
+            _againAt.Add((k, from));
+        }
+        var items = CollectionsMarshal.AsSpan(_previous.Items);
+        foreach (var (k, from) in _againAt)
+        {
+            var lift = lifts[k];
+            var count = lift.End - lift.Start;
+            FrameDiff.FindDamage(_previous.Items, lift.Start, _again, from, count, _damage);
+            for (var i = 0; i < count; i++)
+            {
+                var item = _again[from + i];
+                items[lift.Start + i] = item.Kind == DisplayKind.Clip ? item with { End = item.End - from + lift.Start } : item;
+            }
+        }
+        return true;
+    }
+
+    private static int LiftHolding(List<LiftPlace> lifts, SceneObject o)
+    {
+        for (var k = 0; k < lifts.Count; k++)
+        {
+            if (o.IsChildOf(lifts[k].Root))
+                return k;
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// Brings the kept pixels up to what this frame's list draws below its first lifted subtree; false when no layer
+    /// can be made for this canvas (the frame is then drawn the usual way). Where a fitting layer changed, or an
+    /// entry went into or out of the part below, it is marked stale, to be drawn when a frame shows it. A new layer
+    /// starts from the frame on screen, taken a tile at a time as frames are about to draw over it, where everything
+    /// from the first lifted subtree on is stale; on a frame drawn whole, or on a canvas whose pixels cannot be read,
+    /// it is drawn whole.
+    /// </summary>
+    private bool PrepareLayer(SKCanvas canvas, PixelSize size, SKColor background, IntPtr context, bool full, bool layerFits)
+    {
+        var wasLayered = layerFits;
+        if (!layerFits)
+        {
+            FreeLayer();
+            if (NewLayerPixels(canvas, size) is not { } pixels)
+                return false;
+            _layer = new LiftedLayer(pixels, size, background, context);
+        }
+        var layer = _layer!;
+        var fromScreen = !wasLayered && !full && canvas.Surface != null && _flashes.Count == 0;
+        if (full || (!wasLayered && !fromScreen))
+        {
+            var below = layer.Pixels.Canvas;
+            below.ResetMatrix();
+            below.Clear(background);
+            _replay.Replay(below, _current.Items, 0, _current.FirstLift, new SKRectI(0, 0, size.Width, size.Height));
+            return true;
+        }
+        if (fromScreen)
+            layer.Stale.AllOnScreen();
+        foreach (var r in _diff.BelowDamage)
+            layer.Stale.Mark(r);
+        MarkBelowChanges(wasLayered ? _previous.FirstLift : _previous.Count);
+        return true;
+    }
+
+    /// <summary>
+    /// Marks stale where an entry went into or out of the part below the first lifted subtree: where it was and
+    /// where it is. Pixels taken from the screen hold the whole last frame, so there everything was below.
+    /// </summary>
+    private void MarkBelowChanges(int belowBefore)
+    {
+        var stale = _layer!.Stale;
+        var items = _current.Items;
+        var belowNow = _current.FirstLift;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].Source is not { } source)
+                continue;
+            var before = _diff.PreviousIndexOf(source);
+            if (before < 0 || (before < belowBefore) == (i < belowNow))
+                continue;
+            stale.Mark(_previous.Items[before].Bounds);
+            stale.Mark(items[i].Bounds);
+        }
+    }
+
+    private SKSurface? NewLayerPixels(SKCanvas canvas, PixelSize size)
+    {
+        // The layer lives where the frame does: on the GPU a texture drawn without a round trip, on the CPU plain
+        // pixels in the frame's own format (blending rounds differently in another one). A canvas that does not say
+        // its format gets the one the hosts draw their frames in.
+        var info = new SKImageInfo(size.Width, size.Height, ColorTypeOf(canvas), SKAlphaType.Premul);
+        var surface = canvas.Context is { } context ? SKSurface.Create(context, false, info) : SKSurface.Create(info);
+        return surface == null ? null : _native.Keep(surface);
+    }
+
+    private static SKColorType ColorTypeOf(SKCanvas canvas)
+    {
+        using var pixels = canvas.Surface?.PeekPixels();
+        return pixels?.ColorType ?? SKColorType.Rgba8888;
+    }
+
+    /// <summary>Frees the kept pixels; the next lift starts again from the screen.</summary>
+    public void FreeLayer()
+    {
+        if (_layer == null)
+            return;
+        _native.Free(_layer.Pixels);
+        _layer = null;
+    }
+
+    private static IntPtr ContextOf(SKCanvas canvas) => canvas.Context?.Handle ?? IntPtr.Zero;
+
+    private void Flash(SKCanvas canvas)
+    {
+        var until = Environment.TickCount64 + DamageFlashMilliseconds;
+        foreach (var rect in _changed)
+        {
+            canvas.DrawRect(SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height), _flash);
+            _flashes.Add((rect, until));
+        }
+    }
+
+    /// <summary>Tinted rectangles whose moment is over are drawn again clean.</summary>
+    private void AddExpiredFlashes()
+    {
+        var now = Environment.TickCount64;
+        for (var i = _flashes.Count - 1; i >= 0; i--)
+        {
+            if (_flashes[i].Until > now && _showDamage)
+                continue;
+            _damage.Add(_flashes[i].Rect);
+            _flashes.RemoveAt(i);
+        }
+    }
+}

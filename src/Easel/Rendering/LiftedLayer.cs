@@ -1,0 +1,26 @@
+using Easel.Platform;
+using SkiaSharp;
+
+namespace Easel.Rendering;
+
+/// <summary>
+/// The pixels of what a window frame draws below its first lifted subtree, window-sized, and what they were made
+/// for: they hold while the size, the background and the drawing context stay. Parts may be stale (marked in
+/// <see cref="Stale"/>) until a frame is about to show them.
+/// </summary>
+internal sealed class LiftedLayer(SKSurface pixels, PixelSize size, SKColor background, IntPtr context)
+{
+    public SKSurface Pixels { get; } = pixels;
+
+    public PixelSize Size { get; } = size;
+
+    public SKColor Background { get; } = background;
+
+    /// <summary>The GPU context the pixels live in; zero for pixels in memory.</summary>
+    public IntPtr Context { get; } = context;
+
+    public StaleTiles Stale { get; } = new(size.Width, size.Height);
+
+    public bool Fits(PixelSize size, SKColor background, IntPtr context) =>
+        Size == size && Background == background && Context == context;
+}

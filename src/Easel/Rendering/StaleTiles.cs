@@ -1,0 +1,94 @@
+using SkiaSharp;
+
+namespace Easel.Rendering;
+
+/// <summary>
+/// Which parts of a kept layer do not hold what they should yet, in square tiles: stale ones must be drawn again,
+/// and, for a layer that starts from the frame on screen, the rest still have their pixels only on the screen.
+/// Marking is cheap, and a frame deals only with the tiles it is about to show, so a large part that no change
+/// reaches (the place of a panel over the stage, say) costs nothing.
+/// </summary>
+internal sealed class StaleTiles
+{
+    public const int Side = 32;
+
+    private const byte Fresh = 0;
+    private const byte Stale = 1;
+    private const byte OnScreen = 2;
+
+    private readonly byte[] _state;
+    private readonly int _columns;
+    private readonly int _rows;
+    private readonly SKRectI _screen;
+    private int _count;
+
+    public StaleTiles(int width, int height)
+    {
+        _columns = (width + Side - 1) / Side;
+        _rows = (height + Side - 1) / Side;
+        _state = new byte[_columns * _rows];
+        _screen = new SKRectI(0, 0, width, height);
+    }
+
+    public bool Any => _count > 0;
+
+    /// <summary>Every tile's pixels are on the screen, none in the layer yet.</summary>
+    public void AllOnScreen()
+    {
+        Array.Fill(_state, OnScreen);
+        _count = _state.Length;
+    }
+
+    /// <summary>Marks the tiles that <paramref name="rect"/> reaches as to be drawn again.</summary>
+    public void Mark(SKRectI rect)
+    {
+        if (!Span(rect, out var left, out var top, out var right, out var bottom))
+            return;
+        for (var row = top; row <= bottom; row++)
+        {
+            for (var column = left; column <= right; column++)
+            {
+                ref var tile = ref _state[row * _columns + column];
+                if (tile == Fresh)
+                    _count++;
+                tile = Stale;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Adds the tiles that <paramref name="rect"/> reaches and that are to be drawn again to <paramref name="stale"/>,
+    /// and those still on the screen to <paramref name="onScreen"/>, and counts them all fresh.
+    /// </summary>
+    public void Take(SKRectI rect, List<SKRectI> stale, List<SKRectI> onScreen)
+    {
+        if (_count == 0 || !Span(rect, out var left, out var top, out var right, out var bottom))
+            return;
+        for (var row = top; row <= bottom; row++)
+        {
+            for (var column = left; column <= right; column++)
+            {
+                ref var tile = ref _state[row * _columns + column];
+                if (tile == Fresh)
+                    continue;
+                var into = tile == Stale ? stale : onScreen;
+                tile = Fresh;
+                _count--;
+                into.Add(SKRectI.Intersect(new SKRectI(column * Side, row * Side, (column + 1) * Side, (row + 1) * Side), _screen));
+            }
+        }
+    }
+
+    private bool Span(SKRectI rect, out int left, out int top, out int right, out int bottom)
+    {
+        rect.Intersect(_screen);
+        (left, top, right, bottom) = (0, 0, -1, -1);
+        if (rect.IsEmpty)
+            return false;
+        left = rect.Left / Side;
+        top = rect.Top / Side;
+        right = (rect.Right - 1) / Side;
+        bottom = (rect.Bottom - 1) / Side;
+        return true;
+    }
+}
