@@ -7,8 +7,9 @@ using Easel.UI;
 namespace Manager;
 
 /// <summary>
-/// The start-up scene's manager: builds the catalogue when it is created, slides the logo in, shows the title
-/// scene and, once the start button has been tapped, loads the play scene and removes itself. Main thread only.
+/// The start-up scene's manager: builds the catalogue once the scene's first frame is on screen, slides the logo
+/// in, shows the title scene and, once the start button has been tapped, loads the play scene and removes itself.
+/// Main thread only.
 /// </summary>
 public class LoadSceneManager : MonoSingleton<LoadSceneManager>
 {
@@ -30,6 +31,23 @@ public class LoadSceneManager : MonoSingleton<LoadSceneManager>
     {
         SceneObject.KeepAcrossSceneLoads();
         World.Platform.SleepTimeout = Easel.Platform.SleepTimeout.NeverSleep;
+        StartRoutine(BuildThenStart());
+    }
+
+    // The window shows the start-up scene's first frame before the catalogue is built, instead of staying blank for
+    // the whole build. Nothing moves until the build is done, so the logo and the title keep their times from there.
+    private IEnumerator BuildThenStart()
+    {
+        // The scene is made before the frame that first draws it; the build waits for the frame after that one.
+        var shown = World.FrameCount + 1;
+        while (World.FrameCount <= shown)
+            yield return null;
+        BuildCatalogue();
+        yield return GameSceneStart();
+    }
+
+    private static void BuildCatalogue()
+    {
         try
         {
             Singleton<DataManager>.Instance.Initialize();
@@ -39,7 +57,6 @@ public class LoadSceneManager : MonoSingleton<LoadSceneManager>
             // The title and play scenes still follow with the catalogue as far as it was built.
             Log.Error("Catalogue", $"The catalogue build stopped: {e.GetType().Name}: {e.Message}");
         }
-        StartRoutine(GameSceneStart());
     }
 
     private IEnumerator GameSceneStart()

@@ -22,12 +22,27 @@ public sealed class StartUpTests : IDisposable
     public void Start_up_keeps_the_manager_keeps_the_screen_awake_and_builds_the_catalogue_without_errors()
     {
         StartGame();
+        _harness.Step(2);
 
         var manager = _harness.Get("LoadSceneManager");
         Assert.Same(_harness.World.Scenes.Kept, manager.Scene);
         Assert.Equal(SleepTimeout.NeverSleep, _harness.Platform.SleepTimeout);
         Assert.Equal(8, DataManager.Instance.CategoryList.Count);
         Assert.DoesNotContain(_harness.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    // The window shows the start-up scene while the catalogue builds instead of staying blank until it is done.
+    [Fact]
+    public void The_start_up_scenes_first_frame_comes_before_the_catalogue_build_and_the_next_frame_after_it()
+    {
+        var before = DataManager.Instance.CategoryList;
+        StartGame();
+
+        _harness.Step();
+        Assert.Same(before, DataManager.Instance.CategoryList);
+        _harness.Step();
+        Assert.NotSame(before, DataManager.Instance.CategoryList);
+        Assert.Equal(8, DataManager.Instance.CategoryList.Count);
     }
 
     [Fact]
