@@ -73,7 +73,10 @@ public static class DesktopHost
         if (!TryStart(app, platform, options, window.ShowError))
             return ExitFailure;
         if (window.X11Window is not 0 and var x11Window)
+        {
             X11Errors.Install(x11Window, loop.CloseSoon, () => QuitApp(app));
+            X11ClickEchoes.Install(window.X11Display);
+        }
         if (window.GpuContext is { } gpu)
             app.UseGpu(gpu);
         var exitCode = ExitOk;

@@ -164,6 +164,11 @@ internal sealed unsafe class WindowSession : IDisposable
         ? (ulong)SDL3.SDL_GetNumberProperty(SDL3.SDL_GetWindowProperties(_window), SDL3.SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0)
         : 0;
 
+    /// <summary>The Xlib display the window is on, or none when the window is not an X11 one.</summary>
+    public IntPtr X11Display => SDL3.SDL_GetCurrentVideoDriver() == "x11"
+        ? SDL3.SDL_GetPointerProperty(SDL3.SDL_GetWindowProperties(_window), SDL3.SDL_PROP_WINDOW_X11_DISPLAY_POINTER, IntPtr.Zero)
+        : IntPtr.Zero;
+
     public bool HasInputFocus => (SDL3.SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_INPUT_FOCUS) != 0;
 
     public bool IsMinimized =>
