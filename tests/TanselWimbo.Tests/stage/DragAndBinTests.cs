@@ -29,11 +29,16 @@ public class DragAndBinTests
         Assert.Equal(play.Bin.NoActPos, play.Bin.Transform.AnchoredPosition);
     }
 
-    [Fact]
-    public void A_drag_of_one_or_two_motion_events_moves_the_item_as_far_as_one_of_ten()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_drag_of_one_or_two_motion_events_moves_the_item_as_far_as_one_of_ten(bool shaped)
     {
         using var play = new PlayScene();
         var item = play.Place("Sticker", 2);
+        if (shaped)
+            item.Shape = new UI.Play_View.ItemShape(1.5f, 45, true);
+        play.Harness.Step();
 
         var moves = QuickAndSlowDrags(play.Harness, item, new Vector2(-120, 90));
 
