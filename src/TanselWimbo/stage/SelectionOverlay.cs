@@ -155,7 +155,18 @@ public class SelectionOverlay : Component
                 return;
             }
         }
-        Handle.Position = new Vector3(first!.Value, 0);
+        // No corner leaves it in sight (a text as wide as the stage): the first one, pulled in until it is.
+        Handle.Position = new Vector3(PulledIntoSight(first!.Value), 0);
+    }
+
+    private Vector2 PulledIntoSight(Vector2 at)
+    {
+        var half = Handle!.SizeDelta / 2;
+        var area = InSight(half.Y * 2);
+        var local = Transform.WorldToLocalPoint(at);
+        local.X = Math.Clamp(local.X, area.XMin + half.X, MathF.Max(area.XMin + half.X, area.XMax - half.X));
+        local.Y = Math.Clamp(local.Y, area.YMin + half.Y, MathF.Max(area.YMin + half.Y, area.YMax - half.Y));
+        return Transform.LocalToWorldPoint(local);
     }
 
     private Vector2 HandleSpot(Vector2 corner, Vector2 centre)

@@ -17,6 +17,9 @@ public class TextObjectController : Component
     // Room left at each side of the stage when a long text is made smaller to fit it.
     private const float FitMargin = 16f;
 
+    // Room around the letters inside a text's box, which the selection outline is drawn around.
+    private const float BoxPadding = 8f;
+
     /// <summary>Texts in creation order; an entry whose object the waste bin destroyed no longer counts.</summary>
     public List<Text> textObjList = new();
 
@@ -36,8 +39,9 @@ public class TextObjectController : Component
         text.Value = textStr;
         text.FontSize = fontSize;
         text.Color = color;
-        // A short text in its wide box should not hide what lies beside it: only its glyphs take the pointer.
+        // Only its glyphs take the pointer, so a text does not hide what lies between its letters.
         text.GlyphHitTest = true;
+        FitBox(text);
         textObjList.Add(text);
         o.SetParent(SceneObject, keepWorldPosition: false);
         o.Transform.LocalPosition = Vector3.Zero;
@@ -70,6 +74,16 @@ public class TextObjectController : Component
         text.Value = textStr;
         text.FontSize = fontSize;
         text.Color = color;
+        FitBox(text);
+    }
+
+    // The box follows the words: the selection's outline and handle, and the check that keeps a text on the stage,
+    // go by it, so it must hold a long text whole and not stand far out round a short one. A text of spaces keeps a
+    // box at least as wide as it is high, which is all a player can take it by.
+    private static void FitBox(Text text)
+    {
+        var height = text.PreferredHeight + (2 * BoxPadding);
+        text.Transform.SizeDelta = new Vector2(MathF.Max(height, text.PreferredWidth + (2 * BoxPadding)), height);
     }
 
     /// <summary>Destroys every text object that is still on the stage and forgets them all.</summary>

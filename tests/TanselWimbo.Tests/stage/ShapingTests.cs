@@ -70,13 +70,14 @@ public class ShapingTests
     [InlineData(290f, 400f, 0f)]
     [InlineData(0f, 420f, 45f)]
     [InlineData(300f, 0f, 0f)]
-    public void The_handle_of_an_item_by_the_bars_or_the_screen_edge_stays_in_sight_and_still_sizes_it(float x, float y, float turn)
+    [InlineData(0f, 0f, 0f, 3.5f)]
+    public void The_handle_of_an_item_by_the_bars_or_the_screen_edge_stays_in_sight_and_still_sizes_it(float x, float y, float turn, float scale = 1.5f)
     {
         using var play = new PlayScene();
         var h = play.Harness;
         var sticker = play.Place("Sticker", 0);
         sticker.Transform.LocalPosition = new Vector3(x, y, 0);
-        sticker.Shape = new ItemShape(1.5f, turn, false);
+        sticker.Shape = new ItemShape(scale, turn, false);
         play.Game.LastTouchedItem = sticker;
         h.Advance(0.5);
 
@@ -86,7 +87,7 @@ public class ShapingTests
         h.Drag(handle, centre + ((handle - centre) * 1.2f), steps: 8);
 
         Assert.Equal("Handle", hit?.Name);
-        Assert.True(sticker.Shape.Scale > 1.6f, $"scale {sticker.Shape.Scale}");
+        Assert.True(sticker.Shape.Scale > scale * 1.05f, $"scale {sticker.Shape.Scale}");
     }
 
     [Fact]

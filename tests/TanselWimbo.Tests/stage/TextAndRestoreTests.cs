@@ -28,16 +28,17 @@ public class TextAndRestoreTests
     }
 
     [Fact]
-    public void A_text_object_is_a_bold_unwrapped_movable_400_by_100_object_named_after_its_text()
+    public void A_text_object_is_a_bold_unwrapped_movable_object_named_after_its_text_in_a_box_that_holds_its_words()
     {
         using var play = new PlayScene();
         var item = play.Texts.Add("A long line of text that runs well past four hundred units", 60, new Color(1, 0, 0, 0.5f));
         var text = item.GetComponent<Text>()!;
 
         Assert.Equal("A long line of text that runs well past four hundred units", item.SceneObject.Name);
-        Assert.Equal(new Vector2(400, 100), item.Transform.Size);
         Assert.Equal((true, HorizontalOverflow.Overflow, TextAlignment.MiddleCenter), (text.Bold, text.HorizontalOverflow, text.Alignment));
         Assert.True(text.PreferredWidth > 400);
+        Assert.InRange(item.Transform.Size.X, text.PreferredWidth, text.PreferredWidth + 20);
+        Assert.InRange(item.Transform.Size.Y, text.PreferredHeight, text.PreferredHeight + 20);
         Assert.Equal((3, 2, true, false), (item.ItemData!.TypeData!.LayerType, item.ItemData.TypeData.LayerNum, item.ItemData.TypeData.IsMovable, item.ItemData.TypeData.IsDefault));
         Assert.Same(item.SceneObject, play.Texts.SceneObject.Children[^1]);
     }

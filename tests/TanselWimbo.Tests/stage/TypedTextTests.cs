@@ -102,6 +102,30 @@ public class TypedTextTests
         Assert.True(h.Get<Button>(TextPopUpScene.Root + "/Card/AddBtn").Interactable);
     }
 
+    [Theory]
+    [InlineData("Hi")]
+    [InlineData("Zoë 😀 한글")]
+    [InlineData(SixteenSyllables)]
+    public void A_texts_box_and_selection_outline_hold_its_words_whole_and_close_before_and_after_a_rewrite(string words)
+    {
+        using var play = new PlayScene();
+        var layer = play.Texts;
+        var item = layer.Add(words, layer.FitSize(words, 56), new Easel.Core.Color(1, 0, 0));
+        var text = item.GetComponent<Text>()!;
+        // A short word's box is as wide as it is high, so it can still be held.
+        var boxes = new List<(float Ink, float Box)> { (text.PreferredWidth, text.Transform.Rect.Width) };
+        layer.Rewrite(item, "Hi", 56, new Easel.Core.Color(1, 0, 0));
+        boxes.Add((text.PreferredWidth, text.Transform.Rect.Width));
+        var high = text.Transform.Rect.Height;
+        layer.Rewrite(item, words, layer.FitSize(words, 56), new Easel.Core.Color(1, 0, 0));
+        play.Game.LastTouchedItem = item;
+        play.Harness.Advance(0.5);
+        var outline = play.Harness.Get<UI.Play_View.SelectionOverlay>("SelectionCanvas/Selection").Edges[1].SizeDelta.X;
+
+        Assert.All(boxes, b => Assert.InRange(b.Box, b.Ink, MathF.Max(b.Ink + 20, high)));
+        Assert.InRange(outline, text.PreferredWidth, MathF.Max(text.PreferredWidth + 24, high + 4));
+    }
+
     [Fact]
     public void A_blank_text_from_an_older_save_can_still_be_taken_to_the_bin()
     {
