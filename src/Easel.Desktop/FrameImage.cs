@@ -13,7 +13,7 @@ internal static class FrameImage
         {
             var info = new SKImageInfo(Math.Max(1, size.Width), Math.Max(1, size.Height), SKColorType.Rgba8888, SKAlphaType.Premul);
             using var surface = SKSurface.Create(info);
-            app.Render(surface.Canvas, new PixelSize(info.Width, info.Height));
+            app.Snapshot(surface.Canvas, new PixelSize(info.Width, info.Height));
             using var image = region is { } r ? surface.Snapshot(Clip(r, info)) : surface.Snapshot();
             using var png = image.Encode(SKEncodedImageFormat.Png, 100);
             var full = Path.GetFullPath(path);

@@ -63,6 +63,12 @@ public sealed class WorldApp : IHostedApp, IInputSink, IDisposable
         _readout.Draw(canvas);
     }
 
+    public void Snapshot(SKCanvas canvas, PixelSize size)
+    {
+        _renderer!.RenderSnapshot(canvas, size);
+        _readout.Draw(canvas);
+    }
+
     public IReadOnlyList<PixelRect> RenderChanges(SKCanvas canvas, PixelSize size)
     {
         // The readout is drawn over the kept frame, so while it shows (and once after) every frame is drawn whole.

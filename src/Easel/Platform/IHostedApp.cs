@@ -24,6 +24,12 @@ public interface IHostedApp
     void Render(SKCanvas canvas, PixelSize size);
 
     /// <summary>
+    /// Draws the current frame for a picture of it (a screenshot) without counting it as shown: the next
+    /// <see cref="Tick"/> still reports a change the window has not drawn yet. Main thread, between frames.
+    /// </summary>
+    void Snapshot(SKCanvas canvas, PixelSize size) => Render(canvas, size);
+
+    /// <summary>
     /// Draws the current frame onto a canvas that still holds the last frame drawn through this method (a kept
     /// bitmap), redrawing only what changed. Returns the parts of the canvas that changed, for the host to show;
     /// the list is the app's own and only good until the next call.

@@ -88,6 +88,28 @@ public sealed class SkiaRenderer : IDisposable
     public void Render(SKCanvas canvas, PixelSize size)
     {
         ThrowIfDisposed();
+        var version = DrawWhole(canvas, size);
+        _renderedVersion = version;
+        _renderedSize = size;
+        // Whatever canvas the next kept-frame render gets, this frame was not drawn on it.
+        _kept.Invalidate();
+        FramesDrawn++;
+    }
+
+    /// <summary>
+    /// Draws the current frame whole, as <see cref="Render"/> does, for a picture of it (a screenshot between frames)
+    /// rather than for the window: the window's change tracking stays as it is, so a change the window has not shown
+    /// yet is still drawn there. Main thread only.
+    /// </summary>
+    public void RenderSnapshot(SKCanvas canvas, PixelSize size)
+    {
+        ThrowIfDisposed();
+        DrawWhole(canvas, size);
+    }
+
+    /// <summary>Lays out, clears and draws every canvas; returns the visual version drawn.</summary>
+    private long DrawWhole(SKCanvas canvas, PixelSize size)
+    {
         LayOut(size);
         // Read after the layout: laying out may itself move rectangles, and that is drawn in this frame.
         var version = _world.VisualVersion;
@@ -96,11 +118,7 @@ public sealed class SkiaRenderer : IDisposable
         _collector.Collect(_world, size, RenderLayers.All, fitToTarget: false, noteLifts: false, _drawn);
         _replay.ResetCount();
         _replay.Replay(canvas, _drawn.Items, 0, _drawn.Count, new SKRectI(0, 0, size.Width, size.Height));
-        _renderedVersion = version;
-        _renderedSize = size;
-        // Whatever canvas the next kept-frame render gets, this frame was not drawn on it.
-        _kept.Invalidate();
-        FramesDrawn++;
+        return version;
     }
 
     /// <summary>Draws a window frame only when <see cref="NeedsRenderAt"/> says so; returns whether it drew.</summary>
