@@ -122,6 +122,30 @@ public sealed class Picture : Graphic
         return new Rect(r.X + (r.Width - width) * pivot.X, r.Y, width, r.Height);
     }
 
+    /// <summary>
+    /// The part of <see cref="DrawnRect"/> (the rectangle's own space, y up) that holds the sprite's pixels more opaque
+    /// than <paramref name="alphaThreshold"/>, so a picture with a clear margin can be outlined where it shows. The whole
+    /// drawn area for a picture without a sprite, drawn other than simply, or with no such pixel. The pixels are read
+    /// once per sprite (see <see cref="OpaqueBounds"/>). Main thread.
+    /// </summary>
+    public Rect OpaqueRect(float alphaThreshold)
+    {
+        var r = DrawnRect();
+        if (_sprite == null || _type != PictureType.Simple || r.Width <= 0 || r.Height <= 0)
+            return r;
+        var bounds = OpaqueBounds.Of(_sprite, alphaThreshold);
+        if (bounds.IsEmpty)
+            return r;
+        var whole = _sprite.Rect;
+        var perX = r.Width / whole.Width;
+        var perY = r.Height / whole.Height;
+        return new Rect(
+            r.X + ((bounds.Left - whole.Left) * perX),
+            r.YMax - ((bounds.Bottom - whole.Top) * perY),
+            bounds.Width * perX,
+            bounds.Height * perY);
+    }
+
     public override bool HitTest(Vector2 world)
     {
         var local = Transform.WorldToLocalPoint(world);

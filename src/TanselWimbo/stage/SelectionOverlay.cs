@@ -7,7 +7,7 @@ using UI.PopUp;
 namespace UI.Play_View;
 
 /// <summary>
-/// The thin outline around the selected item, following its turned and sized rectangle, with the corner handle and
+/// The thin outline around the selected item, following what is drawn of it, turned and sized, with the corner handle and
 /// the small buttons beside it. It lives on an overlay canvas of its own, which no capture draws, and it hides in
 /// capture mode, under popups and the menu, while a GIF records and while an item is dragged. Its pieces only move
 /// when the selection does, so a resting stage costs no redraw. Main thread only.
@@ -93,11 +93,28 @@ public class SelectionOverlay : Component
             return;
         }
         Show(item);
-        _corners = item.Transform.GetWorldCorners();
+        _corners = OutlineCorners(game!, item);
         for (var i = 0; i < Edges.Count && i < 4; i++)
             PlaceEdge(Edges[i], _corners[i], _corners[(i + 1) % 4]);
         PlaceHandle();
         PlaceButtons(game!, item);
+    }
+
+    // A sticker's picture often has a clear margin around what is drawn; the outline hugs what the player sees of it,
+    // sized, turned and mirrored with the item. A text's rectangle already fits its words.
+    private static Vector2[] OutlineCorners(GameManager game, Item item)
+    {
+        if (game.IsText(item) || item.GetComponent<Picture>() is not { } picture)
+            return item.Transform.GetWorldCorners();
+        var r = picture.OpaqueRect(Item.PickAlpha);
+        var t = item.Transform;
+        return
+        [
+            t.LocalToWorldPoint(new Vector2(r.XMin, r.YMin)),
+            t.LocalToWorldPoint(new Vector2(r.XMin, r.YMax)),
+            t.LocalToWorldPoint(new Vector2(r.XMax, r.YMax)),
+            t.LocalToWorldPoint(new Vector2(r.XMax, r.YMin)),
+        ];
     }
 
     private bool ShowsNow(GameManager game)

@@ -90,6 +90,61 @@ public class ShapingTests
         Assert.True(sticker.Shape.Scale > scale * 1.05f, $"scale {sticker.Shape.Scale}");
     }
 
+    [Theory]
+    [InlineData(0, 1f, 0f, false)]
+    [InlineData(0, 1.6f, 35f, true)]
+    [InlineData(1, 0.7f, -120f, false)]
+    [InlineData(3, 2.2f, 200f, true)]
+    public void The_outline_hugs_what_is_drawn_of_a_sticker_and_not_its_clear_margin(int sticker, float scale, float turn, bool mirrored)
+    {
+        using var play = new PlayScene();
+        var item = play.Place("Sticker", sticker);
+        item.Transform.LocalPosition = new Vector3(-40, 120, 0);
+        item.Shape = new ItemShape(scale, turn, mirrored);
+        play.Game.LastTouchedItem = item;
+        play.Harness.Advance(0.5);
+
+        var seen = SeenBounds(item.ItemData!.PartsSprite!.Name);
+        var r = item.Transform.Rect;
+        Assert.True(seen.Width < r.Width - 20 || seen.Height < r.Height - 20, "the fixture sticker has no clear margin to leave out");
+        // Texture rows run down, the item's space runs up.
+        var left = r.XMin + seen.Left;
+        var right = r.XMin + seen.Right;
+        var bottom = r.YMax - seen.Bottom;
+        var top = r.YMax - seen.Top;
+        Vector2[] expected = [new(left, bottom), new(left, top), new(right, top), new(right, bottom)];
+        var outline = OutlineCorners(play.Harness.Get<SelectionOverlay>("SelectionCanvas/Selection"));
+        for (var i = 0; i < 4; i++)
+        {
+            var want = item.Transform.LocalToWorldPoint(expected[i]);
+            Assert.True(Vector2.Distance(want, outline[i]) < 0.5f, $"corner {i}: outline at {outline[i]}, seen bounds at {want}");
+        }
+    }
+
+    // Each bar of the outline runs from one corner to the next, centred between them.
+    private static Vector2[] OutlineCorners(SelectionOverlay overlay)
+    {
+        var mids = overlay.Edges.Select(e => new Vector2(e.Position.X, e.Position.Y)).ToArray();
+        var centre = (mids[0] + mids[2]) / 2;
+        return Enumerable.Range(0, 4).Select(i => mids[(i + 3) % 4] + mids[i] - centre).ToArray();
+    }
+
+    // Read straight from the file: the pixels the finger takes, alpha above a tenth.
+    private static SKRectI SeenBounds(string name)
+    {
+        using var bitmap = SKBitmap.Decode(Path.Combine(ContentFiles.Resources, "Parts/Sticker", name + ".png"));
+        var seen = SKRectI.Empty;
+        for (var y = 0; y < bitmap.Height; y++)
+        {
+            for (var x = 0; x < bitmap.Width; x++)
+            {
+                if (bitmap.GetPixel(x, y).Alpha > 25)
+                    seen = seen.IsEmpty ? new SKRectI(x, y, x + 1, y + 1) : SKRectI.Union(seen, new SKRectI(x, y, x + 1, y + 1));
+            }
+        }
+        return seen;
+    }
+
     [Fact]
     public void The_outline_never_reaches_a_capture_and_hides_in_capture_mode()
     {
