@@ -15,14 +15,15 @@ internal static class TextLineBreaker
     public static List<(int Start, int Length)> Break(string text, Func<int, int, float> measure, float width)
     {
         var lines = new List<(int, int)>();
+        var starts = CharacterStarts(text);
         var start = 0;
         while (start < text.Length)
         {
-            var end = LastFittingBreak(text, start, measure, width, CanBreakBefore);
+            var end = LastFittingBreak(text, starts, start, measure, width, CanBreakBefore);
             if (end <= start)
-                end = LastFittingBreak(text, start, measure, width, CanBreakInsideWordBefore);
+                end = LastFittingBreak(text, starts, start, measure, width, CanBreakInsideWordBefore);
             if (end <= start)
-                end = LongestFittingPrefix(text, start, measure, width);
+                end = LongestFittingPrefix(starts, start, measure, width);
             lines.Add((start, TrimEnd(text, start, end) - start));
             start = end;
             while (start < text.Length && char.IsWhiteSpace(text[start]))
@@ -37,7 +38,7 @@ internal static class TextLineBreaker
             return false;
         var prev = s[i - 1];
         var cur = s[i];
-        if (char.IsWhiteSpace(cur) || char.IsLowSurrogate(cur))
+        if (char.IsWhiteSpace(cur))
             return false;
         if (char.IsWhiteSpace(prev))
             return true;
@@ -55,15 +56,25 @@ internal static class TextLineBreaker
 
     // Inside a word too wide for any line: between any two characters, still keeping punctuation with its word.
     private static bool CanBreakInsideWordBefore(string s, int i) =>
-        i > 0 && i < s.Length && !char.IsLowSurrogate(s[i]) && !char.IsWhiteSpace(s[i])
+        i > 0 && i < s.Length && !char.IsWhiteSpace(s[i])
         && !NoBreakBefore.Contains(s[i]) && !NoBreakAfter.Contains(s[i - 1]);
 
-    private static int LastFittingBreak(string text, int start, Func<int, int, float> measure, float width, Func<string, int, bool> canBreakBefore)
+    // A line only ever ends where a character a reader sees as one ends: never inside a flag, a joined emoji, or
+    // between a letter and its marks.
+    private static bool[] CharacterStarts(string text)
+    {
+        var starts = new bool[text.Length + 1];
+        foreach (var i in GraphemeClusters.Boundaries(text))
+            starts[i] = true;
+        return starts;
+    }
+
+    private static int LastFittingBreak(string text, bool[] starts, int start, Func<int, int, float> measure, float width, Func<string, int, bool> canBreakBefore)
     {
         var best = start;
         for (var i = start + 1; i <= text.Length; i++)
         {
-            if (i < text.Length && !canBreakBefore(text, i))
+            if (!starts[i] || (i < text.Length && !canBreakBefore(text, i)))
                 continue;
             if (measure(start, TrimEnd(text, start, i) - start) > width)
                 break;
@@ -72,12 +83,12 @@ internal static class TextLineBreaker
         return best;
     }
 
-    private static int LongestFittingPrefix(string text, int start, Func<int, int, float> measure, float width)
+    private static int LongestFittingPrefix(bool[] starts, int start, Func<int, int, float> measure, float width)
     {
-        var end = NextCharEnd(text, start);
-        while (end < text.Length)
+        var end = NextStart(starts, start);
+        while (end < starts.Length - 1)
         {
-            var next = NextCharEnd(text, end);
+            var next = NextStart(starts, end);
             if (measure(start, next - start) > width)
                 break;
             end = next;
@@ -85,8 +96,13 @@ internal static class TextLineBreaker
         return end;
     }
 
-    private static int NextCharEnd(string text, int i) =>
-        i + 1 < text.Length && char.IsHighSurrogate(text[i]) && char.IsLowSurrogate(text[i + 1]) ? i + 2 : i + 1;
+    private static int NextStart(bool[] starts, int i)
+    {
+        do
+            i++;
+        while (!starts[i]);
+        return i;
+    }
 
     private static int TrimEnd(string text, int start, int end)
     {

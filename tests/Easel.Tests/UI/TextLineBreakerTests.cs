@@ -32,12 +32,15 @@ public sealed class TextLineBreakerTests
         Assert.Equal(expected, Break(text, width));
     }
 
-    [Fact]
-    public void A_surrogate_pair_is_never_split()
+    [Theory]
+    [InlineData("😀😀", 15, new[] { "😀", "😀" })]
+    [InlineData("🇰🇷🇯🇵", 45, new[] { "🇰🇷", "🇯🇵" })]
+    [InlineData("👨‍👩‍👧👨‍👩‍👧", 85, new[] { "👨‍👩‍👧", "👨‍👩‍👧" })]
+    [InlineData("e\u0301e\u0301e\u0301", 35, new[] { "e\u0301", "e\u0301", "e\u0301" })]
+    [InlineData("か\u3099か\u3099", 35, new[] { "か\u3099", "か\u3099" })]
+    public void A_character_a_reader_sees_as_one_is_never_split(string text, float width, string[] expected)
     {
-        var lines = Break("😀😀", 15);
-
-        Assert.Equal(new[] { "😀", "😀" }, lines);
+        Assert.Equal(expected, Break(text, width));
     }
 
     [Theory]
