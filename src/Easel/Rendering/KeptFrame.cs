@@ -149,15 +149,15 @@ internal sealed class KeptFrame
         var items = _previous.Items;
         canvas.ResetMatrix();
         _replay.ResetCount();
+        if (layered)
+            Mended = _mender.Mend(_layer!, canvas, _previous, _damage.Rectangles, background);
         foreach (var rect in _damage.Rectangles)
         {
-            if (layered)
-                Mended += _mender.Mend(_layer!, canvas, _previous, rect, background);
             canvas.Save();
             canvas.ClipRect(SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height), SKClipOperation.Intersect, antialias: false);
             if (layered)
             {
-                _layer!.Pixels.Draw(canvas, 0, 0, _copy);
+                _layer!.DrawOn(canvas, _copy);
                 _replay.Replay(canvas, items, _previous.FirstLift, items.Count, rect);
             }
             else
@@ -246,7 +246,7 @@ internal sealed class KeptFrame
             FreeLayer();
             if (NewLayerPixels(canvas, size) is not { } pixels)
                 return false;
-            _layer = new LiftedLayer(pixels, size, background, context);
+            _layer = new LiftedLayer(pixels, ViewOf(pixels, context), size, background, context);
         }
         var layer = _layer!;
         var fromScreen = !wasLayered && !full && canvas.Surface != null && _flashes.Count == 0;
@@ -297,6 +297,14 @@ internal sealed class KeptFrame
         return surface == null ? null : _native.Keep(surface);
     }
 
+    private SKImage? ViewOf(SKSurface pixels, IntPtr context)
+    {
+        if (context != IntPtr.Zero)
+            return null;
+        using var memory = pixels.PeekPixels();
+        return memory == null || SKImage.FromPixels(memory) is not { } view ? null : _native.Keep(view);
+    }
+
     private static SKColorType ColorTypeOf(SKCanvas canvas)
     {
         using var pixels = canvas.Surface?.PeekPixels();
@@ -308,6 +316,7 @@ internal sealed class KeptFrame
     {
         if (_layer == null)
             return;
+        _native.Free(_layer.View);
         _native.Free(_layer.Pixels);
         _layer = null;
     }

@@ -14,28 +14,36 @@ internal sealed class LayerMender(DisplayReplay replay, SKPaint copy, SKRegion s
     private readonly List<SKRectI> _shown = new();
     private readonly List<int> _alone = new();
     private readonly List<SKRectI> _opaque = new();
+    private readonly List<SKRectI> _above = new();
     private readonly List<SKRectI> _clipsInside = new();
     private readonly OpaqueArea _opaqueArea = new();
 
     /// <summary>
-    /// Draws the layer's stale tiles that <paramref name="rect"/> reaches again, from <paramref name="frame"/>'s list,
+    /// Draws the layer's stale tiles that <paramref name="rects"/> reach again, from <paramref name="frame"/>'s list,
     /// and returns how many graphics that drew (a graphic once per tile it is drawn in): in a few rectangles grown
     /// around slanted graphics, or, where that draws less, each tile alone from the topmost entry that covers it
-    /// opaquely (a tile that a slanted graphic crosses goes with the rectangles).
+    /// opaquely (a tile that a slanted graphic crosses goes with the rectangles). A tile that what this frame draws
+    /// from its first lifted subtree on hides wherever the rectangles reach it stays stale: its pixels would not
+    /// show. All of it happens before the frame draws the layer anywhere, so the layer's pixels are written while
+    /// nothing shares them.
     /// </summary>
-    public int Mend(LiftedLayer layer, SKCanvas screen, DisplayList frame, SKRectI rect, SKColor background)
+    public int Mend(LiftedLayer layer, SKCanvas screen, DisplayList frame, IReadOnlyList<SKRectI> rects, SKColor background)
     {
         if (!layer.Stale.Any)
             return 0;
         _tiles.Clear();
         _shown.Clear();
-        layer.Stale.Take(rect, _tiles, _shown);
+        foreach (var rect in rects)
+            layer.Stale.Take(rect, _tiles, _shown);
         CopyFromScreen(layer, screen, _shown);
         if (_tiles.Count == 0)
             return 0;
         var items = frame.Items;
         var below = frame.FirstLift;
-        FindOpaque(items, below, layer.Size);
+        FindOpaque(items, layer.Size);
+        LeaveHidden(layer.Stale, items, below, rects);
+        if (_tiles.Count == 0)
+            return 0;
         var canvas = layer.Pixels.Canvas;
         var drawn = replay.GraphicsDrawn;
         var whole = new SKRectI(0, 0, layer.Size.Width, layer.Size.Height);
@@ -76,6 +84,54 @@ internal sealed class LayerMender(DisplayReplay replay, SKPaint copy, SKRegion s
         var mended = replay.GraphicsDrawn - drawn;
         replay.Uncount(mended);
         return mended;
+    }
+
+    /// <summary>
+    /// Marks stale again, and leaves out of <see cref="_tiles"/>, the tiles of which every part a rectangle reaches
+    /// lies under one entry from the first lifted subtree on that covers it opaquely.
+    /// </summary>
+    private void LeaveHidden(StaleTiles stale, List<DisplayItem> items, int below, IReadOnlyList<SKRectI> rects)
+    {
+        _above.Clear();
+        for (var i = below; i < items.Count; i++)
+        {
+            if (!_opaque[i].IsEmpty)
+                _above.Add(_opaque[i]);
+        }
+        if (_above.Count == 0)
+            return;
+        var kept = 0;
+        for (var t = 0; t < _tiles.Count; t++)
+        {
+            var tile = _tiles[t];
+            if (Hidden(tile, rects))
+                stale.Mark(tile);
+            else
+                _tiles[kept++] = tile;
+        }
+        _tiles.RemoveRange(kept, _tiles.Count - kept);
+    }
+
+    private bool Hidden(SKRectI tile, IReadOnlyList<SKRectI> rects)
+    {
+        foreach (var rect in rects)
+        {
+            var shown = SKRectI.Intersect(tile, rect);
+            if (shown.IsEmpty)
+                continue;
+            var covered = false;
+            foreach (var opaque in _above)
+            {
+                if (opaque.Contains(shown))
+                {
+                    covered = true;
+                    break;
+                }
+            }
+            if (!covered)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>
@@ -122,13 +178,19 @@ internal sealed class LayerMender(DisplayReplay replay, SKPaint copy, SKRegion s
         canvas.Restore();
     }
 
-    /// <summary>The opaque pixels of every entry below the first lifted subtree, inside what their masks let through.</summary>
-    private void FindOpaque(List<DisplayItem> items, int count, PixelSize size)
+    /// <summary>
+    /// The opaque pixels of every entry that may reach a stale tile, inside what their masks let through (empty for
+    /// the others, which no tile asks about).
+    /// </summary>
+    private void FindOpaque(List<DisplayItem> items, PixelSize size)
     {
         _opaque.Clear();
         _clipsInside.Clear();
+        var near = SKRectI.Empty;
+        foreach (var tile in _tiles)
+            near = near.IsEmpty ? tile : SKRectI.Union(near, tile);
         var inside = new SKRectI(0, 0, size.Width, size.Height);
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
             switch (item.Kind)
@@ -147,7 +209,7 @@ internal sealed class LayerMender(DisplayReplay replay, SKPaint copy, SKRegion s
                     _opaque.Add(SKRectI.Empty);
                     break;
                 default:
-                    _opaque.Add(_opaqueArea.Of(item, inside));
+                    _opaque.Add(item.Bounds.IntersectsWith(near) ? _opaqueArea.Of(item, inside) : SKRectI.Empty);
                     break;
             }
         }
