@@ -23,6 +23,11 @@ public static unsafe class Program
             Console.Error.WriteLine($"SDL: {SDL3.SDL_GetError()}");
             return 1;
         }
+        // The same as the game's CPU drawing: on X11 and Windows the window surface goes straight to the window
+        // system. Left to SDL, it is shown through an SDL renderer on GL, which loads the whole GL driver (on
+        // software GL, LLVM) into a program that draws nothing with it.
+        if (SDL3.SDL_GetCurrentVideoDriver() is "x11" or "windows")
+            SDL3.SDL_SetHint(SDL3.SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
         var window = SDL3.SDL_CreateWindow("floor", 540, 960, 0);
         var screen = window is null ? null : SDL3.SDL_GetWindowSurface(window);
         if (screen is null)

@@ -296,6 +296,58 @@ public sealed class LiftedLayerTests
         }
     }
 
+    // Where an opaque bar above the item, or the item itself at its new place, hides a stale part of the layer, the
+    // frame need not draw it there; it stays stale and is drawn when something shows it later.
+    [Theory]
+    [InlineData("the bar goes")]
+    [InlineData("the item moves on from where it covered its old place")]
+    [InlineData("a change below under the bar, then the bar goes")]
+    [InlineData("the bar slides off the hidden part")]
+    public void A_part_of_the_layer_hidden_in_the_pick_up_is_drawn_when_it_shows_and_equals_a_full_redraw(string name)
+    {
+        using var scene = new RenderScene();
+        var checker = TestSprites.Checker(16);
+        var stack = new List<Picture>();
+        for (var i = 0; i < 120; i++)
+            stack.Add(scene.Picture(200 + (i % 6) * 13, 560 + (i % 4) * 17, 220, 180, checker, new Color(1, 1 - i / 120f, i / 120f, i % 5 == 0 ? 0.7f : 1f)));
+        var item = scene.Picture(260, 600, 160, 140, checker, new Color(1f, 0.8f, 0.2f));
+        var bar = scene.Picture(0, 660, 720, 120, tint: new Color(0.2f, 0.3f, 0.4f));
+        var renderer = scene.World.Renderer;
+        using var frames = new Frames(scene.World, onSurface: true);
+        renderer.RenderChanges(frames.Kept, _screen);
+
+        // The item's old place reaches under the bar, and its new place covers most of its old one.
+        Lift(item.SceneObject);
+        item.Transform.AnchoredPosition += new Vector2(3, -2);
+        scene.Harness.Step();
+        renderer.RenderChanges(frames.Kept, _screen);
+        Assert.True(renderer.LastFrameWasLayered);
+        frames.AssertKeptEqualsWhole("picked up");
+        // Drawing the stack in every tile of the item's place would be some 3 000 graphics.
+        Assert.InRange(renderer.LastGraphicsMended, 0, 1500);
+
+        List<(string Step, Action Change)> steps = name switch
+        {
+            "the bar goes" => [("the bar hidden", () => bar.SceneObject.SetActive(false))],
+            "the item moves on from where it covered its old place" =>
+                [("moved away", () => item.Transform.AnchoredPosition = new Vector2(420, 150))],
+            "a change below under the bar, then the bar goes" =>
+            [
+                ("a change below", () => { stack[118].Color = new Color(0, 0, 1); item.Transform.AnchoredPosition += new Vector2(0, 4); }),
+                ("the bar hidden", () => bar.SceneObject.SetActive(false)),
+            ],
+            _ => [("the bar moves up", () => bar.Transform.AnchoredPosition += new Vector2(0, 150))],
+        };
+        steps.Add(("moved again", () => item.Transform.AnchoredPosition += new Vector2(-90, -200)));
+        foreach (var (step, change) in steps)
+        {
+            change();
+            scene.Harness.Step();
+            renderer.RenderChanges(frames.Kept, _screen);
+            frames.AssertKeptEqualsWhole(step);
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
