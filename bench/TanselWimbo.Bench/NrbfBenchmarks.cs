@@ -8,9 +8,10 @@ using Manager;
 namespace TanselWimbo.Bench;
 
 /// <summary>
-/// Saving and loading a full stage (500 or 2 000 items, 50 texts, with and without a 1 MiB thumbnail) with our
-/// record stream code against the runtime's binary serializer on the same graph. Goal: ours at least twice as fast
-/// both ways.
+/// Saving and loading a stage (40, 500 or 2 000 items, 50 texts, with and without a 1 MiB thumbnail) with our
+/// record stream code against the runtime's binary serializer on the same graph: writing and reading the stream in
+/// memory (as the autosave does), and reading a slot file from disk as the save page does, up to the thumbnail's
+/// bytes being in hand for its decode. Goal: ours at least twice as fast both ways.
 /// </summary>
 [MemoryDiagnoser]
 [CategoriesColumn]
@@ -19,6 +20,8 @@ public class NrbfBenchmarks
 {
     private DataFile _stage = null!;
     private byte[] _stream = null!;
+    private string _slotPath = null!;
+    private SlotUse<DataFile> _thumbnailInHand = null!;
 
     /// <summary>The slot file's thumbnail (1 MiB), and none as in the autosave, which shows the cost of the records alone.</summary>
     [Params(0, 1 << 20)]
@@ -38,7 +41,14 @@ public class NrbfBenchmarks
         {
             throw new InvalidOperationException("Both writers must produce the same stream for the comparison to mean anything.");
         }
+
+        _thumbnailInHand = ThumbnailInHand;
+        _slotPath = Path.Combine(Path.GetTempPath(), $"nrbf-bench-{Environment.ProcessId}.sav");
+        File.WriteAllBytes(_slotPath, _stream);
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => File.Delete(_slotPath);
 
     [Benchmark(Baseline = true)]
     [BenchmarkCategory("Write")]
@@ -68,6 +78,26 @@ public class NrbfBenchmarks
     [Benchmark]
     [BenchmarkCategory("Read")]
     public DataFile OurRead() => DataFileFormat.Read(_stream);
+
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory("ReadSlot")]
+    public DataFile RuntimeReadSlot()
+    {
+        using var file = new FileStream(_slotPath, FileMode.Open, FileAccess.Read, FileShare.Read);
+#pragma warning disable SYSLIB0011
+        var stage = (DataFile)new BinaryFormatter().Deserialize(file);
+#pragma warning restore SYSLIB0011
+        return ThumbnailInHand(stage, stage.ImageByte);
+    }
+
+    /// <summary>The save page's own read of a slot file, with the thumbnail's bytes handed on where a slot decodes them.</summary>
+    [Benchmark]
+    [BenchmarkCategory("ReadSlot")]
+    public DataFile OurReadSlot() => SlotFile.Read(0, _slotPath, copyThumbnail: false, _thumbnailInHand)!;
+
+    // What both readers give the thumbnail's decode: all of its bytes, ready to read.
+    private DataFile ThumbnailInHand(DataFile stage, ReadOnlySpan<byte> thumbnail) =>
+        thumbnail.Length == ThumbnailBytes ? stage : throw new InvalidOperationException("The thumbnail did not come through.");
 
     private static DataFile BuildStage(int objects, int texts, int thumbnailBytes)
     {

@@ -31,9 +31,16 @@ internal sealed class KeptFrame
     private readonly List<PixelRect> _lastDamage = new();
     private readonly List<(SKRectI Rect, long Until)> _flashes = new();
     private readonly List<SKRectI> _changed = new();
+    private readonly List<int> _from = new();
+    private readonly Func<DisplayItem, int> _previousIndexOf;
+    private readonly List<SKRectI> _drawnOver = new();
+    private readonly List<SKRectI> _fromBottom = new();
     private readonly SKPaint _copy;
     private readonly SKPaint _flash;
     private readonly LayerMender _mender;
+    private readonly TileDrawer _tiles;
+    private readonly List<SKRectI> _tileList = new();
+    private readonly SKRegion _fromBottomRegion;
     private DisplayList _previous = new();
     private DisplayList _current = new();
     private LiftedLayer? _layer;
@@ -51,7 +58,10 @@ internal sealed class KeptFrame
         _native = native;
         _copy = native.Keep(new SKPaint { BlendMode = SKBlendMode.Src });
         _flash = native.Keep(new SKPaint { Color = _flashTint, BlendMode = SKBlendMode.SrcOver });
-        _mender = new LayerMender(replay, _copy, native.Keep(new SKRegion()));
+        _tiles = new TileDrawer(replay);
+        _fromBottomRegion = native.Keep(new SKRegion());
+        _mender = new LayerMender(_tiles, _copy, native.Keep(new SKRegion()));
+        _previousIndexOf = entry => entry.Source is { } source ? _diff.PreviousIndexOf(source) : -1;
     }
 
     public IReadOnlyList<PixelRect> LastDamage => _lastDamage;
@@ -92,6 +102,8 @@ internal sealed class KeptFrame
         var full = _fullNext || size != _size || background != _background;
         var layerFits = _layer != null && _layer.Fits(size, background, context);
         bool layered;
+        // The last frame's list is kept beside this one's only when this frame collected the whole scene.
+        var collectedWhole = false;
         if (!full && layerFits && anywhere == _anywhere && CollectLiftsAgain())
         {
             layered = true;
@@ -107,6 +119,7 @@ internal sealed class KeptFrame
             if (!layered)
                 FreeLayer();
             (_previous, _current) = (_current, _previous);
+            collectedWhole = true;
         }
         _anywhere = anywhere;
         // Only what changed is tinted; the tinted parts drawn clean again are not, or the tint would never go.
@@ -115,6 +128,8 @@ internal sealed class KeptFrame
             _changed.Add(screen);
         else
             _changed.AddRange(_damage.Rectangles);
+        // Tinted pixels are not what the last frame drew.
+        var overScreen = collectedWhole && !_showDamage && _flashes.Count == 0;
         AddExpiredFlashes();
         if (!full)
         {
@@ -126,7 +141,7 @@ internal sealed class KeptFrame
             _damage.Reset(screen);
             _damage.Add(screen);
         }
-        Draw(canvas, background, layered);
+        Draw(canvas, background, layered, overScreen && !full, full, screen);
         _lastDamage.Clear();
         foreach (var r in _damage.Rectangles)
             _lastDamage.Add(new PixelRect(r.Left, r.Top, r.Width, r.Height));
@@ -141,32 +156,104 @@ internal sealed class KeptFrame
     }
 
     /// <summary>
-    /// Each damaged rectangle: the kept pixels of what lies below the lifted subtrees (their stale parts there drawn
-    /// first) and everything from the first lifted subtree on, or, without a layer, everything.
+    /// Each damaged rectangle: what changed there drawn on top of the last frame's pixels when only entries above
+    /// what stayed changed (<see cref="DrawnOver"/>); else the kept pixels of what lies below the lifted subtrees
+    /// (their stale parts there drawn first) and everything from the first lifted subtree on, or, without a layer,
+    /// everything.
     /// </summary>
-    private void Draw(SKCanvas canvas, SKColor background, bool layered)
+    private void Draw(SKCanvas canvas, SKColor background, bool layered, bool overScreen, bool full, SKRectI screen)
     {
         var items = _previous.Items;
         canvas.ResetMatrix();
         _replay.ResetCount();
+        FindDrawnOver(overScreen, layered);
         if (layered)
-            Mended = _mender.Mend(_layer!, canvas, _previous, _damage.Rectangles, background);
-        foreach (var rect in _damage.Rectangles)
         {
+            Mended = _mender.Mend(_layer!, canvas, _previous, _drawnOver, _fromBottom, background);
+            _replay.Uncount(Mended);
+        }
+        else if (!full)
+        {
+            DrawInTiles(canvas, background, screen);
+        }
+        for (var r = 0; r < _damage.Rectangles.Count; r++)
+        {
+            var rect = _damage.Rectangles[r];
             canvas.Save();
             canvas.ClipRect(SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height), SKClipOperation.Intersect, antialias: false);
-            if (layered)
+            if (_from[r] >= 0)
+            {
+                _replay.Replay(canvas, items, _from[r], items.Count, rect);
+            }
+            else if (layered)
             {
                 _layer!.DrawOn(canvas, _copy);
                 _replay.Replay(canvas, items, _previous.FirstLift, items.Count, rect);
             }
-            else
+            else if (full)
             {
                 canvas.Clear(background);
                 _replay.Replay(canvas, items, 0, items.Count, rect);
             }
             canvas.Restore();
         }
+    }
+
+    /// <summary>
+    /// Which damaged rectangles are drawn on top of the last frame's pixels, and from which entry (-1 for those drawn
+    /// from the bottom, into <see cref="_fromBottom"/>). On a layered frame only those whose change lies wholly from
+    /// the first lifted subtree on: below it the layer already spares the stage.
+    /// </summary>
+    private void FindDrawnOver(bool overScreen, bool layered)
+    {
+        _from.Clear();
+        _drawnOver.Clear();
+        _fromBottom.Clear();
+        var rects = _damage.Rectangles;
+        foreach (var rect in rects)
+        {
+            // Where another rectangle overlaps, the pixels there are not the last frame's any more once it is drawn.
+            var from = overScreen && !OverlapsAnother(rects, rect) ? DrawnOver.From(_current.Items, _previous.Items, rect, _previousIndexOf) : -1;
+            if (layered && from < _previous.FirstLift)
+                from = -1;
+            _from.Add(from);
+            (from >= 0 ? _drawnOver : _fromBottom).Add(rect);
+        }
+    }
+
+    /// <summary>
+    /// The rectangles drawn from the bottom on a frame without a layer, tile by tile: on a deep stage (a selection
+    /// outline that leaves a spot of it) each tile costs what lies over its topmost opaque cover.
+    /// </summary>
+    private void DrawInTiles(SKCanvas canvas, SKColor background, SKRectI screen)
+    {
+        _tileList.Clear();
+        foreach (var rect in _fromBottom)
+            TileDrawer.Split(rect, _tileList);
+        if (_tileList.Count == 0)
+            return;
+        var items = _previous.Items;
+        _tiles.FindOpaque(items, _tileList, screen);
+        // The drawer may join tiles into larger rectangles; nothing outside the damage may be drawn, where a
+        // rectangle drawn over the last frame's pixels may lie.
+        _fromBottomRegion.SetEmpty();
+        foreach (var rect in _fromBottom)
+            _fromBottomRegion.Op(rect, SKRegionOperation.Union);
+        canvas.Save();
+        canvas.ClipRegion(_fromBottomRegion);
+        _tiles.Draw(canvas, items, items.Count, _tileList, background, screen);
+        canvas.Restore();
+    }
+
+    private static bool OverlapsAnother(List<SKRectI> rects, SKRectI rect)
+    {
+        var overlaps = 0;
+        foreach (var other in rects)
+        {
+            if (other.IntersectsWith(rect))
+                overlaps++;
+        }
+        return overlaps > 1;
     }
 
     /// <summary>

@@ -22,13 +22,13 @@ internal struct NrbfEntry
     /// <summary>An object's class, or the element class of a list or of a list's item array.</summary>
     public StoredClass? Class;
 
-    /// <summary>A string's value, a library's simple name, or a byte array's bytes (copied out of the input as one slice).</summary>
+    /// <summary>A string's value or a library's simple name.</summary>
     public object? Value;
 
-    /// <summary>Object and item array: first slot. List: the slot of its item array.</summary>
+    /// <summary>Object and item array: first slot. List: the slot of its item array. Byte array: its first byte in the stream.</summary>
     public int Start;
 
-    /// <summary>Item array: its places.</summary>
+    /// <summary>Item array: its places. Byte array: its bytes.</summary>
     public int Length;
 
     public int Size;

@@ -25,20 +25,21 @@ internal sealed class NrbfGraphBuild
         _state = new byte[parsed.Entries.Length];
     }
 
-    public object Run()
+    /// <summary>Builds the graph of the stream <paramref name="data"/> that the parser has read.</summary>
+    public object Run(ReadOnlySpan<byte> data)
     {
         if (!_parsed.TryFindEntry(_parsed.RootId, out int root))
         {
             throw new StoredDataException($"The root record {_parsed.RootId} is not in the stream.");
         }
 
-        object result = BuildObject(root, _schema.Root.AsObjectType(), depth: 0);
+        object result = BuildObject(root, _schema.Root.AsObjectType(), depth: 0, data);
         ReadOnlySpan<NrbfEntry> entries = _parsed.Entries;
         for (int entry = 0; entry < entries.Length; entry++)
         {
             if (entries[entry].Identified && _state[entry] != Built)
             {
-                BuildUnreached(entry);
+                BuildUnreached(entry, data);
             }
         }
 
@@ -48,24 +49,59 @@ internal sealed class NrbfGraphBuild
     /// <summary>The value a member or list slot stands for, once it has been built.</summary>
     public object? ValueOf(long slot) => slot == NrbfSlot.Null ? null : _built[Resolve(slot)];
 
-    private void BuildUnreached(int entry)
+    /// <summary>
+    /// A copy of the byte array a slot stands for, made when it is first asked for: a caller that takes the bytes
+    /// in place from <paramref name="data"/> pays for no copy. One array for a record referred to twice.
+    /// </summary>
+    public byte[]? BytesOf(long slot, ReadOnlySpan<byte> data)
+    {
+        if (slot == NrbfSlot.Null)
+        {
+            return null;
+        }
+
+        int entry = Resolve(slot);
+        if (_built[entry] is not byte[] bytes)
+        {
+            NrbfEntry e = _parsed.Entries[entry];
+            bytes = GC.AllocateUninitializedArray<byte>(e.Length);
+            data.Slice(e.Start, e.Length).CopyTo(bytes);
+            _built[entry] = bytes;
+        }
+
+        return bytes;
+    }
+
+    /// <summary>Where in the stream the byte array a slot stands for lies, or null.</summary>
+    public Range? BytesRange(long slot)
+    {
+        if (slot == NrbfSlot.Null)
+        {
+            return null;
+        }
+
+        NrbfEntry e = _parsed.Entries[Resolve(slot)];
+        return new Range(e.Start, e.Start + e.Length);
+    }
+
+    private void BuildUnreached(int entry, ReadOnlySpan<byte> data)
     {
         NrbfEntry e = _parsed.Entries[entry];
         switch (e.Kind)
         {
             case NrbfEntryKind.Object:
-                BuildObject(entry, e.Class!.AsObjectType(), depth: 0);
+                BuildObject(entry, e.Class!.AsObjectType(), depth: 0, data);
                 break;
             case NrbfEntryKind.List:
-                BuildList(entry, e.Class!.AsListType(), depth: 0);
+                BuildList(entry, e.Class!.AsListType(), depth: 0, data);
                 break;
             case NrbfEntryKind.Items:
-                BuildItems(e, e.Length, e.Class!.AsObjectType(), depth: 0);
+                BuildItems(e, e.Length, e.Class!.AsObjectType(), depth: 0, data);
                 break;
         }
     }
 
-    private object BuildObject(int entry, StoredType expected, int depth)
+    private object BuildObject(int entry, StoredType expected, int depth, ReadOnlySpan<byte> data)
     {
         RequireDepth(depth);
         ref readonly NrbfEntry e = ref _parsed.Entries[entry];
@@ -86,35 +122,36 @@ internal sealed class NrbfGraphBuild
         {
             if (kinds[i] > StoredKind.Double && slots[i] != NrbfSlot.Null)
             {
-                BuildMember(Resolve(slots[i]), cls.Members[i], cls, depth);
+                BuildMember(Resolve(slots[i]), cls.Members[i], cls, depth, data);
             }
         }
 
-        var record = new StoredRecord(cls, slots, this);
+        var record = new StoredRecord(cls, slots, this, data);
         return Finish(entry, _builder.BuildObject(record));
     }
 
-    private void BuildMember(int entry, StoredMember member, StoredClass owner, int depth)
+    private void BuildMember(int entry, StoredMember member, StoredClass owner, int depth, ReadOnlySpan<byte> data)
     {
         NrbfEntry e = _parsed.Entries[entry];
         switch (member.Type.Kind)
         {
             case StoredKind.Object:
-                BuildObject(entry, member.Type, depth + 1);
+                BuildObject(entry, member.Type, depth + 1, data);
                 return;
             case StoredKind.ObjectList:
-                BuildList(entry, member.Type, depth + 1);
+                BuildList(entry, member.Type, depth + 1, data);
                 return;
             case StoredKind.String when e.Kind == NrbfEntryKind.String:
-            case StoredKind.ByteArray when e.Kind == NrbfEntryKind.Bytes:
                 _built[entry] = e.Value;
                 return;
+            case StoredKind.ByteArray when e.Kind == NrbfEntryKind.Bytes:
+                return; // copied only when the builder asks for a copy
             default:
                 throw Mismatch(e, $"the {member.Type.Kind} of {owner.Name}.{member.Name}");
         }
     }
 
-    private object BuildList(int entry, StoredType listType, int depth)
+    private object BuildList(int entry, StoredType listType, int depth, ReadOnlySpan<byte> data)
     {
         RequireDepth(depth);
         NrbfEntry e = _parsed.Entries[entry];
@@ -140,17 +177,17 @@ internal sealed class NrbfGraphBuild
             throw new StoredDataException($"The stored list of {e.Class!.Name} counts {e.Size} items in {items.Length} places.");
         }
 
-        object?[] built = BuildItems(items, e.Size, e.Class!.AsObjectType(), depth);
+        object?[] built = BuildItems(items, e.Size, e.Class!.AsObjectType(), depth, data);
         return Finish(entry, _builder.BuildList(e.Class!, built, items.Length, e.Version));
     }
 
-    private object?[] BuildItems(NrbfEntry items, int count, StoredType element, int depth)
+    private object?[] BuildItems(NrbfEntry items, int count, StoredType element, int depth, ReadOnlySpan<byte> data)
     {
         var built = new object?[count];
         for (int i = 0; i < count; i++)
         {
             long slot = _parsed.Slots[items.Start + i];
-            built[i] = slot == NrbfSlot.Null ? null : BuildObject(Resolve(slot), element, depth + 1);
+            built[i] = slot == NrbfSlot.Null ? null : BuildObject(Resolve(slot), element, depth + 1, data);
         }
 
         return built;

@@ -52,7 +52,7 @@ public static class NrbfReader
 
         using var parser = new NrbfRecordParser(schema);
         parser.Parse(data);
-        return new NrbfGraphBuild(parser, schema, builder).Run();
+        return new NrbfGraphBuild(parser, schema, builder).Run(data);
     }
 
     /// <summary>Reads from the current position of <paramref name="source"/>, which stays open.</summary>

@@ -116,10 +116,10 @@ internal sealed partial class NrbfRecordParser(StoredSchema schema)
             throw new StoredDataException($"A stored byte array claims {length} bytes; at most {NrbfReader.MaxByteArrayBytes} are read.");
         }
 
-        // The thumbnail is the one large value: one uninitialised array, one copy.
-        byte[] bytes = GC.AllocateUninitializedArray<byte>(length);
-        input.Take(length).CopyTo(bytes);
-        return Register(id, new NrbfEntry { Kind = NrbfEntryKind.Bytes, Value = bytes });
+        // The thumbnail is the one large value: it stays where it is until a builder asks for a copy.
+        int start = input.Position;
+        input.Take(length);
+        return Register(id, new NrbfEntry { Kind = NrbfEntryKind.Bytes, Start = start, Length = length });
     }
 
     private int ReadClassWithId(ref NrbfInput input, int nesting)

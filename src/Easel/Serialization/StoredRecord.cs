@@ -9,12 +9,14 @@ public readonly ref struct StoredRecord
 {
     private readonly ReadOnlySpan<long> _slots;
     private readonly NrbfGraphBuild _graph;
+    private readonly ReadOnlySpan<byte> _stream;
 
-    internal StoredRecord(StoredClass storedClass, ReadOnlySpan<long> slots, NrbfGraphBuild graph)
+    internal StoredRecord(StoredClass storedClass, ReadOnlySpan<long> slots, NrbfGraphBuild graph, ReadOnlySpan<byte> stream)
     {
         Class = storedClass;
         _slots = slots;
         _graph = graph;
+        _stream = stream;
     }
 
     public StoredClass Class { get; }
@@ -34,7 +36,22 @@ public readonly ref struct StoredRecord
     /// <summary>The string; a string the stream refers to twice is the same instance both times.</summary>
     public string? GetString(int member) => (string?)Built(member, StoredKind.String);
 
-    public byte[]? GetByteArray(int member) => (byte[]?)Built(member, StoredKind.ByteArray);
+    /// <summary>A copy of the bytes, made on this call; a byte array the stream refers to twice is one copy.</summary>
+    public byte[]? GetByteArray(int member)
+    {
+        Require(member, StoredKind.ByteArray);
+        return _graph.BytesOf(_slots[member], _stream);
+    }
+
+    /// <summary>
+    /// Where the bytes lie in the stream given to <see cref="NrbfReader.Read(ReadOnlySpan{byte}, StoredSchema, IStoredGraphBuilder)"/>,
+    /// or null: for a caller that owns that stream's buffer and can use the bytes where they are, with no copy.
+    /// </summary>
+    public Range? GetByteArrayRange(int member)
+    {
+        Require(member, StoredKind.ByteArray);
+        return _graph.BytesRange(_slots[member]);
+    }
 
     /// <summary>The object the builder made of the nested record, or null.</summary>
     public object? GetObject(int member) => Built(member, StoredKind.Object);

@@ -79,7 +79,7 @@ public partial class DataManager : Singleton<DataManager>
             slot.ReleaseThumbnail();
         SaveDataList = [];
         for (int n = 0; n < SaveManager.SlotCount; n++)
-            SaveDataList.Add(new SaveInfo(SaveManager.LoadData(n)));
+            SaveDataList.Add(SaveInfo.Read(n));
         AddColorButton();
         AddOwnedPacks();
         IsComplete = !_leftSomethingOut;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Data;
 using Easel.Resources;
+using Manager;
 using SkiaSharp;
 
 /// <summary>
@@ -15,11 +16,27 @@ public class SaveInfo
 
     /// <summary>An empty slot for none; otherwise the stage and a thumbnail of its PNG bytes.</summary>
     public SaveInfo(DataFile? dataFile)
+        : this(dataFile, dataFile?.ImageByte)
+    {
+    }
+
+    /// <summary>The stage and a thumbnail decoded from <paramref name="thumbnail"/> (none when empty), which is not kept.</summary>
+    public SaveInfo(DataFile? dataFile, ReadOnlySpan<byte> thumbnail)
     {
         SaveDataFile = dataFile;
-        if (dataFile?.ImageByte is { Length: > 0 } png)
-            SaveSprite = MakeThumbnail(png);
+        if (dataFile != null && !thumbnail.IsEmpty)
+            SaveSprite = MakeThumbnail(thumbnail);
     }
+
+    /// <summary>
+    /// Slot <paramref name="slot"/> as its file holds it now. The thumbnail is decoded straight from the file's bytes
+    /// and only its pixels are kept: nothing shown needs the PNG again, and a new save takes a new picture.
+    /// </summary>
+    public static SaveInfo Read(int slot) => Read(slot, null);
+
+    /// <inheritdoc cref="Read(int)"/>
+    internal static SaveInfo Read(int slot, System.Buffers.ArrayPool<byte>? pool) =>
+        SaveManager.ReadSlot(slot, static (stage, png) => new SaveInfo(stage, png), pool) ?? new SaveInfo(null);
 
     public DataFile? SaveDataFile { get; set; }
 
@@ -55,7 +72,7 @@ public class SaveInfo
     public const int MaxThumbnailSide = 4096;
 
     // A slot file carrying a huge or broken picture gives no thumbnail; its stage still loads.
-    private static Sprite? MakeThumbnail(byte[] png)
+    private static Sprite? MakeThumbnail(ReadOnlySpan<byte> png)
     {
         var texture = ImageDecoder.Decode(png, "slot thumbnail", MaxThumbnailSide);
         if (texture == null)

@@ -64,6 +64,18 @@ public static class DataFileFormat
     /// </summary>
     public static DataFile Read(ReadOnlySpan<byte> stream) => (DataFile)NrbfReader.Read(stream, Schema, StageBuilder.Instance);
 
+    /// <summary>
+    /// <see cref="Read(ReadOnlySpan{byte})"/> without copying the thumbnail: the stage comes without one, and
+    /// <paramref name="thumbnail"/> says where its bytes lie in <paramref name="stream"/> (null: it has none), for a
+    /// caller that uses them while it still holds the stream's buffer. Refuses exactly what that refuses.
+    /// </summary>
+    public static DataFile Read(ReadOnlySpan<byte> stream, out Range? thumbnail)
+    {
+        var read = (StageInPlace)NrbfReader.Read(stream, Schema, StageBuilder.InPlace);
+        thumbnail = read.Thumbnail;
+        return read.Stage;
+    }
+
     /// <inheritdoc cref="Read(ReadOnlySpan{byte})"/>
     public static DataFile Read(Stream stream) => (DataFile)NrbfReader.Read(stream, Schema, StageBuilder.Instance);
 

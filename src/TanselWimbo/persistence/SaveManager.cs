@@ -21,7 +21,6 @@ public static class SaveManager
     public const int SlotCount = 10;
 
     private const string AutosaveUnreadable = "Alert_AutosaveUnreadable";
-    private const string SlotUnreadable = "Alert_SlotUnreadable";
 
     /// <summary>Stores the unlock state as the user record under "User".</summary>
     public static void SaveUserData(int AdsCount, IEnumerable<KeyValuePair<string, List<string>>> ADsItemData, IEnumerable<string> PayedSetData)
@@ -178,27 +177,24 @@ public static class SaveManager
     // Ten thousand items at a few dozen bytes each; anything larger is no side record of ours.
     private const int MaxShapesBytes = 1 << 20;
 
-    /// <summary>The stage saved in slot <paramref name="SaveNum"/>, or none for an empty or unreadable slot.</summary>
-    public static DataFile? LoadData(int SaveNum)
-    {
-        string path = SlotPath(SaveNum);
-        if (!File.Exists(path) && !Directory.Exists(path))
-            return null;
-        byte[]? bytes;
-        try
-        {
-            bytes = ReadSlotFile(path, SaveNum);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error(UnreadableData.Source, $"Slot {SaveNum} ('{path}') could not be opened ({e.Message}); it shows as empty.");
-            return null;
-        }
-        if (bytes == null)
-            return null;
-        return ReadStage(bytes, World.Current.DataFolder, Path.GetFileName(path), $"Slot {SaveNum} ('{path}')", SlotUnreadable,
-            SlotWord(SaveNum));
-    }
+    /// <summary>
+    /// The stage saved in slot <paramref name="SaveNum"/> with its own copy of the thumbnail, or none for an empty or
+    /// unreadable slot.
+    /// </summary>
+    public static DataFile? LoadData(int SaveNum) =>
+        SlotFile.Read(SaveNum, SlotPath(SaveNum), copyThumbnail: true, static (stage, _) => stage);
+
+    /// <summary>
+    /// What <paramref name="use"/> makes of the stage saved in slot <paramref name="SaveNum"/> and its thumbnail's
+    /// bytes, lent from the slot file only for the call (the stage has no copy of them); none for an empty or
+    /// unreadable slot, which <paramref name="use"/> never sees.
+    /// </summary>
+    public static T? ReadSlot<T>(int SaveNum, SlotUse<T> use)
+        where T : class => ReadSlot(SaveNum, use, null);
+
+    /// <inheritdoc cref="ReadSlot{T}(int, SlotUse{T})"/>
+    internal static T? ReadSlot<T>(int SaveNum, SlotUse<T> use, System.Buffers.ArrayPool<byte>? pool)
+        where T : class => SlotFile.Read(SaveNum, SlotPath(SaveNum), copyThumbnail: false, use, pool);
 
     /// <summary>Deletes slot <paramref name="SaveNum"/>'s file and empties its record; nothing at all when there is no file.</summary>
     public static void DeleteData(int SaveNum)
@@ -246,7 +242,8 @@ public static class SaveManager
         try
         {
             DataFileFormat.Write(data, buffer);
-            DataFileFormat.Read(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+            // Checked in place: a copy of the thumbnail would be thrown away at once.
+            DataFileFormat.Read(buffer.GetBuffer().AsSpan(0, (int)buffer.Length), out _);
             return buffer;
         }
         catch (StoredDataException e)
@@ -254,26 +251,6 @@ public static class SaveManager
             buffer.Dispose();
             throw new SaveTooLargeException($"The stage cannot be saved in a form it can be read back from: {e.Message}", e);
         }
-    }
-
-    // The save page numbers its slots from 1.
-    private static NoticeWord SlotWord(int SaveNum) => NoticeWord.Name((SaveNum + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-    private static byte[]? ReadSlotFile(string path, int SaveNum)
-    {
-        using var file = RegularFile.OpenRead(path);
-        // A file longer than the reader accepts is refused before it is read into memory.
-        var length = file.Length;
-        if (length > NrbfReader.MaxStreamBytes)
-        {
-            file.Dispose();
-            UnreadableData.KeepFile(path, $"Slot file '{path}'", $"it is {length} bytes, more than the {NrbfReader.MaxStreamBytes} a save may have",
-                SlotUnreadable, SlotWord(SaveNum));
-            return null;
-        }
-        var bytes = new byte[file.Length];
-        file.ReadExactly(bytes);
-        return bytes;
     }
 
     private static DataFile? ReadStage(byte[] bytes, string folder, string backupName, string what, string term, params NoticeWord[] words)

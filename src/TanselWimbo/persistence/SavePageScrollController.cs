@@ -107,7 +107,7 @@ public class SavePageScrollController : ViewController, IRecycledListDelegate
         }
         var slots = DataManager.Instance.SaveDataList;
         slots[index].ReleaseThumbnail();
-        slots[index] = new SaveInfo(SaveManager.LoadData(index));
+        slots[index] = SaveInfo.Read(index);
         Reload();
         Scroller?.JumpToDataIndex(index - 1, 0, 0, true);
     }

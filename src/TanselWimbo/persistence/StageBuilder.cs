@@ -10,9 +10,13 @@ namespace Manager;
 /// reader refuses any record whose members differ from them, so a stream whose members stand in another order can
 /// never hand one value to another field.
 /// </summary>
-internal sealed class StageBuilder : IStoredGraphBuilder
+internal sealed class StageBuilder(bool thumbnailInPlace) : IStoredGraphBuilder
 {
-    public static readonly StageBuilder Instance = new();
+    /// <summary>Stages with a copy of their thumbnail.</summary>
+    public static readonly StageBuilder Instance = new(thumbnailInPlace: false);
+
+    /// <summary>Each stage as a <see cref="StageInPlace"/>: without a copy of its thumbnail, with where its bytes lie.</summary>
+    public static readonly StageBuilder InPlace = new(thumbnailInPlace: true);
 
     private static readonly StoredClass Item = DataFileFormat.ObjectInfoClass;
     private static readonly StoredClass Text = DataFileFormat.TextInfoClass;
@@ -40,10 +44,11 @@ internal sealed class StageBuilder : IStoredGraphBuilder
         }
 
         // A stream written with absent lists reads as empty ones: every caller iterates them.
-        return new DataFile(
+        var stage = new DataFile(
             (List<ObjectInfo>?)record.GetList(StageMembers.Objects) ?? [],
             (List<TextInfo>?)record.GetList(StageMembers.TextObjects) ?? [],
-            record.GetByteArray(StageMembers.ImageByte));
+            thumbnailInPlace ? null : record.GetByteArray(StageMembers.ImageByte));
+        return thumbnailInPlace ? new StageInPlace(stage, record.GetByteArrayRange(StageMembers.ImageByte)) : stage;
     }
 
     public object BuildList(StoredClass elementClass, ReadOnlySpan<object?> items, int capacity, int version) =>

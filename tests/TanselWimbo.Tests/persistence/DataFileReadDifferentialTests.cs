@@ -9,7 +9,8 @@ namespace TanselWimbo.Tests.persistence;
 
 /// <summary>
 /// The game's one-pass stage reader against the decoder-based reader it replaced, on damaged saves: for every
-/// input both give the same stage (values, shared records, list capacities and counters) or both refuse it.
+/// input both give the same stage (values, shared records, list capacities and counters) or both refuse it. The
+/// read that leaves the thumbnail where it lies gives the same, and refuses with the same words.
 /// </summary>
 public class DataFileReadDifferentialTests
 {
@@ -30,6 +31,9 @@ public class DataFileReadDifferentialTests
         {
             byte[] damaged = StreamMutations.Mutate(valid, random, out string how);
             string ours = Outcome(() => Describe(DataFileFormat.Read(damaged)));
+            string inPlace = Outcome(() => Describe(InPlace(damaged)));
+            if (inPlace != ours)
+                differences.Add($"#{i} {how}:\n  one pass: {ours}\n  in place: {inPlace}");
             string reference = Outcome(() => Describe(DecoderReader.Read(damaged, DataFileFormat.Schema)));
             bool bothRefused = ours.StartsWith("refused") && reference.StartsWith("refused");
             if (ours != reference && !bothRefused)
@@ -40,6 +44,15 @@ public class DataFileReadDifferentialTests
 
         Assert.True(differences.Count == 0, string.Join("\n", differences.Take(10)));
         Assert.InRange(read, 1, Mutations - (Mutations / 10));
+    }
+
+    /// <summary>The stage read with its thumbnail left in the stream, and the thumbnail copied from there.</summary>
+    private static DataFile InPlace(byte[] stream)
+    {
+        var stage = DataFileFormat.Read(stream, out Range? thumbnail);
+        Assert.Null(stage.ImageByte);
+        stage.ImageByte = thumbnail is { } at ? stream[at] : null;
+        return stage;
     }
 
     private static DataFile Seed(string name)

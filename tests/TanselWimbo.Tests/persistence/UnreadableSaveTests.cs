@@ -50,6 +50,22 @@ public sealed class UnreadableSaveTests : IDisposable
         Assert.Contains(_harness.Log.Errors, e => e.Message.Contains("Slot 6"));
     }
 
+    // The save page reads the file into a pooled buffer; the backup must be taken from it before it goes back.
+    [Theory]
+    [MemberData(nameof(UnreadableStreams))]
+    public void The_save_page_keeps_an_unreadable_slot_file_as_it_is_and_hands_its_buffer_back(string why, byte[] bytes)
+    {
+        File.WriteAllBytes(SaveManager.SlotPath(6), bytes);
+        var pool = new PoisoningPool();
+
+        var slot = SaveInfo.Read(6, pool);
+
+        Assert.Null(slot.SaveDataFile);
+        Assert.Null(slot.SaveSprite);
+        Assert.Equal(0, pool.Outstanding);
+        Assert.True(bytes.AsSpan().SequenceEqual(File.ReadAllBytes(Assert.Single(Backups("ch001_save6.sav")))), why);
+    }
+
     [Theory]
     [MemberData(nameof(UnreadableStreams))]
     public void An_unreadable_autosave_reads_as_none_and_its_text_is_kept(string why, byte[] bytes)
