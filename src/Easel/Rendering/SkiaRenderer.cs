@@ -144,6 +144,8 @@ public sealed class SkiaRenderer : IDisposable
         LayOut(size);
         var version = _world.VisualVersion;
         _kept.Render(canvas, size, Background);
+        if (_kept.LastFrameWasFull)
+            _cache.FreeUnseen(canvas);
         _renderedVersion = version;
         _renderedSize = size;
         FramesDrawn++;
