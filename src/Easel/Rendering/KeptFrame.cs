@@ -196,11 +196,13 @@ internal sealed class KeptFrame
             Mended = _mender.Mend(_layer!, canvas, _previous, _drawnOver, _fromBottom, background);
             _replay.Uncount(Mended);
         }
-        else if (!full)
+        else
         {
+            // A layer drawn ahead takes what it still needs from the screen first, a whole frame's screen too.
             if (ahead)
                 _mender.TakeFromScreen(_layer!, canvas, _damage.Rectangles);
-            DrawInTiles(canvas, background, screen);
+            if (!full)
+                DrawInTiles(canvas, background, screen);
         }
         for (var r = 0; r < _damage.Rectangles.Count; r++)
         {

@@ -368,6 +368,7 @@ public sealed class LiftedLayerTests
     [InlineData("the item moves during the press")]
     [InlineData("a second, lower item is pressed too")]
     [InlineData("the press ends without a lift, then another item is lifted")]
+    [InlineData("most of the screen changes during the press")]
     public void A_lift_announced_by_a_press_is_drawn_ahead_and_every_frame_equals_a_full_redraw(string name)
     {
         using var scene = new RenderScene();
@@ -386,6 +387,9 @@ public sealed class LiftedLayerTests
         var item = scene.Picture(180, 330, 150, 130, checker, new Color(1f, 0.8f, 0.2f), parent: box);
         var above = scene.Picture(130, 280, 300, 60, tint: new Color(0, 0, 0, 0.3f), parent: box);
         var other = scene.Picture(380, 500, 120, 110, checker, new Color(0.3f, 0.7f, 1f), parent: box);
+        var sheetCanvas = scene.AddCanvas("Sheet", RenderMode.Overlay, sortOrder: 5);
+        var sheet = scene.Picture(0, 100, 720, 1100, tint: new Color(0.1f, 0.2f, 0.3f, 0.5f), parent: sheetCanvas.SceneObject);
+        sheet.SceneObject.SetActive(false);
         var renderer = scene.World.Renderer;
         var native = renderer.Native;
         using var frames = new Frames(scene.World, onSurface: true);
@@ -416,8 +420,13 @@ public sealed class LiftedLayerTests
                 case "the item moves during the press" when i == 3:
                     item.Transform.AnchoredPosition += new Vector2(6, -4);
                     break;
+                case "most of the screen changes during the press" when i == 0:
+                    sheet.SceneObject.SetActive(true);
+                    break;
             }
             Frame($"held {i}");
+            if (name == "most of the screen changes during the press" && i == 0)
+                Assert.True(renderer.LastFrameWasFull, "the sheet's frame is drawn whole");
         }
         var picked = item;
         if (name == "the press ends without a lift, then another item is lifted")
