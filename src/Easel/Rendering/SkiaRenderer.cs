@@ -145,7 +145,7 @@ public sealed class SkiaRenderer : IDisposable
         var version = _world.VisualVersion;
         _kept.Render(canvas, size, Background);
         if (_kept.LastFrameWasFull)
-            _cache.FreeUnseen(canvas);
+            _cache.NoteWholeFrame(canvas);
         _renderedVersion = version;
         _renderedSize = size;
         FramesDrawn++;
