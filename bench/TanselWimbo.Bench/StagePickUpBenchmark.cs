@@ -12,7 +12,8 @@ namespace TanselWimbo.Bench;
 /// <summary>
 /// The frame that picks an item up on a stage of 50, 500 and 2 000 items (drawing on the kept frame at 720 × 1280,
 /// CPU raster), against a steady drag frame of the same stage: pressed and moved in one frame (a flick), or moved
-/// three frames after the press (a held finger), and the frame of the press itself. The pick-up takes the layer
+/// three frames after the press (a held finger), the frame of the press itself and the one after it. The pick-up
+/// takes the layer
 /// below the item from the frame on screen and draws again only what shows of it: under the item's old place and
 /// where the selection's buttons were; the bin appearing over the item browser is drawn over what is on screen.
 /// Each iteration picks up the next of several items spread over the stage (ones the pointer reaches, near the top),
@@ -98,6 +99,16 @@ public class StagePickUpBenchmark
         (_down, _pointer) = (true, _press);
         Frame();
     }
+
+    [IterationSetup(Target = nameof(HeldPress))]
+    public void BeforeHeldPress()
+    {
+        DropAndSettle();
+        PressFrame();
+    }
+
+    [Benchmark(Description = "the frame after a press, the finger still")]
+    public void HeldPress() => Frame();
 
     [IterationSetup(Target = nameof(PickUpAfterPress))]
     public void BeforePickUpAfterPress()

@@ -16,6 +16,9 @@ internal sealed class KeptFrame
     // Past this share of the screen one full redraw is cheaper than clipping to the damage.
     private const double FullRedrawShare = 0.6;
     private const long DamageFlashMilliseconds = 250;
+    // Tiles a frame draws ahead below a subtree that may be lifted soon: on a deep stage about a steady drag frame's
+    // cost, so the frames of a held press stay light and a lift a few frames later finds its place ready.
+    private const int AheadTiles = 16;
     private static readonly SKColor _flashTint = new(255, 0, 160, 90);
 
     private readonly World _world;
@@ -77,6 +80,9 @@ internal sealed class KeptFrame
 
     public bool FlashesPending => _flashes.Count > 0;
 
+    /// <summary>The last frame left pixels to draw ahead below a subtree that may be lifted soon: another frame would.</summary>
+    public bool DrawsAhead { get; private set; }
+
     public bool ShowDamage
     {
         get => _showDamage;
@@ -104,19 +110,29 @@ internal sealed class KeptFrame
         bool layered;
         // The last frame's list is kept beside this one's only when this frame collected the whole scene.
         var collectedWhole = false;
+        var ahead = false;
         if (!full && layerFits && anywhere == _anywhere && CollectLiftsAgain())
         {
             layered = true;
+        }
+        else if (!full && layerFits && anywhere == _anywhere && _marked.Count == 0 && _previous.Lifts.Count == 0 && _previous.Soon.Count > 0)
+        {
+            // Nothing changed: a frame that only draws ahead.
+            layered = false;
+            ahead = true;
         }
         else
         {
             _collector.Collect(_world, size, RenderLayers.All, fitToTarget: false, noteLifts: true, _current);
             // What the kept layer holds: what lies below the first lifted subtree, or, for a layer still to be
             // taken from the screen, all of the last frame.
-            var belowBefore = layerFits ? _previous.FirstLift : _previous.Count;
-            full |= !_diff.FindDamage(_previous.Items, _current.Items, _damage, belowBefore, _current.FirstLift);
+            var belowBefore = layerFits ? _previous.LayerEnd : _previous.Count;
+            full |= !_diff.FindDamage(_previous.Items, _current.Items, _damage, belowBefore, _current.LayerEnd);
             layered = _current.Lifts.Count > 0 && PrepareLayer(canvas, size, background, context, full, layerFits);
-            if (!layered)
+            // Drawing ahead needs a layer that starts from the screen: one drawn whole would cost a whole frame.
+            ahead = !layered && _current.Soon.Count > 0 && !full && canvas.Surface != null && _flashes.Count == 0 && !_showDamage
+                && PrepareLayer(canvas, size, background, context, full, layerFits);
+            if (!layered && !ahead)
                 FreeLayer();
             (_previous, _current) = (_current, _previous);
             collectedWhole = true;
@@ -141,7 +157,15 @@ internal sealed class KeptFrame
             _damage.Reset(screen);
             _damage.Add(screen);
         }
-        Draw(canvas, background, layered, overScreen && !full, full, screen);
+        Draw(canvas, background, layered, overScreen && !full, full, screen, ahead);
+        DrawsAhead = ahead && LayerMender.HasAhead(_layer!, _previous);
+        if (DrawsAhead)
+        {
+            var drawn = _mender.DrawAhead(_layer!, _previous, background, AheadTiles);
+            _replay.Uncount(drawn);
+            Mended += drawn;
+            DrawsAhead = LayerMender.HasAhead(_layer!, _previous);
+        }
         _lastDamage.Clear();
         foreach (var r in _damage.Rectangles)
             _lastDamage.Add(new PixelRect(r.Left, r.Top, r.Width, r.Height));
@@ -161,7 +185,7 @@ internal sealed class KeptFrame
     /// (their stale parts there drawn first) and everything from the first lifted subtree on, or, without a layer,
     /// everything.
     /// </summary>
-    private void Draw(SKCanvas canvas, SKColor background, bool layered, bool overScreen, bool full, SKRectI screen)
+    private void Draw(SKCanvas canvas, SKColor background, bool layered, bool overScreen, bool full, SKRectI screen, bool ahead)
     {
         var items = _previous.Items;
         canvas.ResetMatrix();
@@ -174,6 +198,8 @@ internal sealed class KeptFrame
         }
         else if (!full)
         {
+            if (ahead)
+                _mender.TakeFromScreen(_layer!, canvas, _damage.Rectangles);
             DrawInTiles(canvas, background, screen);
         }
         for (var r = 0; r < _damage.Rectangles.Count; r++)
@@ -342,14 +368,14 @@ internal sealed class KeptFrame
             var below = layer.Pixels.Canvas;
             below.ResetMatrix();
             below.Clear(background);
-            _replay.Replay(below, _current.Items, 0, _current.FirstLift, new SKRectI(0, 0, size.Width, size.Height));
+            _replay.Replay(below, _current.Items, 0, _current.LayerEnd, new SKRectI(0, 0, size.Width, size.Height));
             return true;
         }
         if (fromScreen)
             layer.Stale.AllOnScreen();
         foreach (var r in _diff.BelowDamage)
             layer.Stale.Mark(r);
-        MarkBelowChanges(wasLayered ? _previous.FirstLift : _previous.Count);
+        MarkBelowChanges(wasLayered ? _previous.LayerEnd : _previous.Count);
         return true;
     }
 
@@ -361,7 +387,7 @@ internal sealed class KeptFrame
     {
         var stale = _layer!.Stale;
         var items = _current.Items;
-        var belowNow = _current.FirstLift;
+        var belowNow = _current.LayerEnd;
         for (var i = 0; i < items.Count; i++)
         {
             if (items[i].Source is not { } source)

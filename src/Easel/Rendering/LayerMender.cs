@@ -43,6 +43,73 @@ internal sealed class LayerMender(TileDrawer tiles, SKPaint copy, SKRegion shown
     }
 
     /// <summary>
+    /// Before a frame drawn without the layer draws over <paramref name="rects"/>: takes the layer's tiles still on
+    /// the screen there, which are about to change on it.
+    /// </summary>
+    public void TakeFromScreen(LiftedLayer layer, SKCanvas screen, IReadOnlyList<SKRectI> rects)
+    {
+        if (!layer.Stale.Any)
+            return;
+        _tiles.Clear();
+        _shown.Clear();
+        foreach (var rect in rects)
+            layer.Stale.Take(rect, _tiles, _shown);
+        CopyFromScreen(layer, screen, _shown);
+        foreach (var tile in _tiles)
+            layer.Stale.Mark(tile);
+    }
+
+    /// <summary>
+    /// Draws up to <paramref name="most"/> stale tiles of the layer around the subtrees that may be lifted soon (the
+    /// rim of their place first, where a lift's first move uncovers the layer), so the lift finds them ready; returns
+    /// how many graphics that drew.
+    /// </summary>
+    public int DrawAhead(LiftedLayer layer, DisplayList frame, SKColor background, int most)
+    {
+        var near = AheadArea(frame, out var core);
+        if (near.IsEmpty || !layer.Stale.Any)
+            return 0;
+        _tiles.Clear();
+        layer.Stale.TakeStale(near, core, _tiles, most);
+        if (_tiles.Count == 0)
+            return 0;
+        var whole = new SKRectI(0, 0, layer.Size.Width, layer.Size.Height);
+        tiles.FindOpaque(frame.Items, _tiles, whole);
+        return tiles.Draw(layer.Pixels.Canvas, frame.Items, frame.LayerEnd, _tiles, background, whole);
+    }
+
+    /// <summary>Whether the layer still has stale tiles that <see cref="DrawAhead"/> would draw.</summary>
+    public static bool HasAhead(LiftedLayer layer, DisplayList frame)
+    {
+        var near = AheadArea(frame, out _);
+        return !near.IsEmpty && layer.Stale.AnyStaleIn(near);
+    }
+
+    /// <summary>
+    /// Where a lift of the subtrees that may be lifted soon is likely to show the layer: their place, and as far
+    /// around it as a first move, the selection's marks and buttons reach. <paramref name="core"/> is what of the
+    /// place a first move most likely still covers.
+    /// </summary>
+    private static SKRectI AheadArea(DisplayList frame, out SKRectI core)
+    {
+        const int Reach = 96;
+        const int Inside = 48;
+        var place = SKRectI.Empty;
+        var items = frame.Items;
+        foreach (var soon in frame.Soon)
+        {
+            for (var i = soon.Start; i < soon.End; i++)
+            {
+                var bounds = items[i].Bounds;
+                if (items[i].Kind == DisplayKind.Graphic && !bounds.IsEmpty)
+                    place = place.IsEmpty ? bounds : SKRectI.Union(place, bounds);
+            }
+        }
+        core = place.IsEmpty ? SKRectI.Empty : SKRectI.Inflate(place, -Inside, -Inside);
+        return place.IsEmpty ? SKRectI.Empty : SKRectI.Inflate(place, Reach, Reach);
+    }
+
+    /// <summary>
     /// Marks stale again, and leaves out of <see cref="_tiles"/>, the tiles of which every part a rectangle reaches
     /// lies under one entry from the first lifted subtree on that covers it opaquely.
     /// </summary>

@@ -45,7 +45,8 @@ public sealed class SkiaRenderer : IDisposable
     /// <summary>How many graphics the last render (window frame or capture) drew.</summary>
     public int LastGraphicsDrawn => _replay.GraphicsDrawn;
 
-    public bool NeedsRenderAt(PixelSize size) => _world.VisualVersion != _renderedVersion || size != _renderedSize || _kept.FlashesPending;
+    public bool NeedsRenderAt(PixelSize size) =>
+        _world.VisualVersion != _renderedVersion || size != _renderedSize || _kept.FlashesPending || _kept.DrawsAhead;
 
     /// <summary>
     /// What the last <see cref="RenderChanges"/> drew again, in window pixels (the whole window after a full redraw).
