@@ -256,6 +256,17 @@ internal sealed class KeptFrame
         _tileList.Clear();
         foreach (var rect in _fromBottom)
             TileDrawer.Split(rect, _tileList);
+        // Tiles of a merged rectangle that no change reaches hold what they showed: the screen has them.
+        if (_damage.Parts is { } parts)
+        {
+            var kept = 0;
+            for (var t = 0; t < _tileList.Count; t++)
+            {
+                if (Reaches(parts, _tileList[t]))
+                    _tileList[kept++] = _tileList[t];
+            }
+            _tileList.RemoveRange(kept, _tileList.Count - kept);
+        }
         if (_tileList.Count == 0)
             return;
         var items = _previous.Items;
@@ -269,6 +280,16 @@ internal sealed class KeptFrame
         canvas.ClipRegion(_fromBottomRegion);
         _tiles.Draw(canvas, items, items.Count, _tileList, background, screen);
         canvas.Restore();
+    }
+
+    private static bool Reaches(List<SKRectI> parts, SKRectI tile)
+    {
+        foreach (var part in parts)
+        {
+            if (part.IntersectsWith(tile))
+                return true;
+        }
+        return false;
     }
 
     private static bool OverlapsAnother(List<SKRectI> rects, SKRectI rect)

@@ -117,7 +117,7 @@ internal sealed class SceneCollector
         foreach (var c in o.ComponentList)
         {
             if (c is Graphic { Enabled: true } graphic)
-                items.Add(DisplayItem.ForGraphic(graphic, device, alpha, Covered(device, LocalBounds(graphic), clip)));
+                items.Add(DisplayItem.ForGraphic(graphic, device, alpha, Covered(device, LocalBounds(graphic, device), clip)));
         }
         // Nested lifts go with the subtree they are in.
         var childLifts = lifted ? null : lifts;
@@ -147,9 +147,9 @@ internal sealed class SceneCollector
         return SKRectI.Intersect(pixels, clip);
     }
 
-    private static SKRect LocalBounds(Graphic graphic) => graphic switch
+    private static SKRect LocalBounds(Graphic graphic, SKMatrix device) => graphic switch
     {
-        Picture picture => PictureDrawer.Bounds(picture),
+        Picture picture => PictureDrawer.SeenBounds(picture, device),
         Text text => TextDrawer.Bounds(text),
         _ => SKRect.Empty,
     };

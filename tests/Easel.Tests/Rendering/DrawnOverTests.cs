@@ -160,8 +160,40 @@ public sealed class DrawnOverTests
         scene.Harness.Step();
         frames.DrawChanges();
 
+        var drawn = renderer.LastGraphicsDrawn;
         frames.AssertKeptEqualsWhole("the stack and the panel");
         // The whole stack in every tile of the picture's place would be some 6 000 graphics.
-        Assert.InRange(renderer.LastGraphicsDrawn, 1, 2500);
+        Assert.InRange(drawn, 1, 2500);
+    }
+
+    // The four thin bars of an outline around a spot of the deep stage go away with three marks elsewhere: the frame
+    // merges the bars into one rectangle round the spot, of which only the tiles under the bars changed.
+    [Fact]
+    public void An_outline_that_goes_from_a_deep_stage_equals_a_full_redraw()
+    {
+        using var scene = new RenderScene();
+        var stage = new DeepStage(scene);
+        var overlay = scene.AddCanvas("Outline", RenderMode.Overlay, sortOrder: 6);
+        var bars = new[]
+        {
+            scene.Picture(160, 420, 260, 3, tint: new Color(0.5f, 0.3f, 1f), parent: overlay.SceneObject),
+            scene.Picture(160, 617, 260, 3, tint: new Color(0.5f, 0.3f, 1f), parent: overlay.SceneObject),
+            scene.Picture(160, 420, 3, 200, tint: new Color(0.5f, 0.3f, 1f), parent: overlay.SceneObject),
+            scene.Picture(417, 420, 3, 200, tint: new Color(0.5f, 0.3f, 1f), parent: overlay.SceneObject),
+            // Far apart, so that the frame joins two bars rather than any of these into the six rectangles it keeps.
+            scene.Picture(20, 1200, 10, 10, tint: new Color(0, 0, 0), parent: overlay.SceneObject),
+            scene.Picture(690, 1180, 10, 10, tint: new Color(0, 0, 0), parent: overlay.SceneObject),
+            scene.Picture(30, 100, 10, 10, tint: new Color(0, 0, 0), parent: overlay.SceneObject),
+        };
+        var renderer = scene.World.Renderer;
+        using var frames = new Frames(scene);
+
+        foreach (var bar in bars)
+            bar.SceneObject.SetActive(false);
+        scene.Harness.Step();
+        frames.DrawChanges();
+
+        Assert.False(renderer.LastFrameWasFull);
+        frames.AssertKeptEqualsWhole("the outline gone");
     }
 }
