@@ -8,8 +8,9 @@
 # median of the rounds' ratios to the floor; the same runs also give the start to the first presented frame (the
 # programs' own lines), with its ratio to the floor's. Starts its own Xvfb when no display is set.
 # A variant is "floor", "default" (no --present option) or a --present mode: cpu, gl, gl-whole.
-# SMAPS=DIR keeps each run's /proc/PID/smaps there (as VARIANT-ROUND.smaps) for a look per mapping.
-# Usage: [SETTLE=S] [SMAPS=DIR] bench/window/memory.sh [RUNS] [variant...]   (default variants: floor default cpu gl)
+# SMAPS=DIR keeps each run's /proc/PID/smaps there (as VARIANT-ROUND.smaps) for a look per mapping. GAME=FILE runs
+# that program instead of the Release build (e.g. a published one: artifacts/publish/TanselWimbo-linux-x64/TanselWimbo).
+# Usage: [SETTLE=S] [SMAPS=DIR] [GAME=FILE] bench/window/memory.sh [RUNS] [variant...]   (default variants: floor default cpu gl)
 set -euo pipefail
 
 if [[ -z "${DISPLAY:-}" ]]; then
@@ -25,7 +26,7 @@ SETTLE="${SETTLE:-5}"
 WORK="$(mktemp -d)"
 trap 'kill "${APP_PID:-}" 2>/dev/null || true; rm -rf "$WORK"' EXIT
 . "$ROOT/bench/window/lib.sh"
-GAME="$ROOT/src/TanselWimbo/bin/Release/net10.0/TanselWimbo.dll"
+GAME="${GAME:-$ROOT/src/TanselWimbo/bin/Release/net10.0/TanselWimbo.dll}"
 FLOOR="$ROOT/bench/StartFloor/bin/Release/net10.0/StartFloor.dll"
 [[ -n "${SMAPS:-}" ]] && mkdir -p "$SMAPS"
 
@@ -52,7 +53,9 @@ run_game() { # variant
     local present=()
     [[ "$1" != default ]] && present=(--present "$1")
     rm -rf "$WORK/data"
-    dotnet "$GAME" --data-dir "$WORK/data" "${present[@]}" >"$WORK/game.log" 2>&1 &
+    local run=("$GAME")
+    [[ "$GAME" == *.dll ]] && run=(dotnet "$GAME")
+    "${run[@]}" --data-dir "$WORK/data" "${present[@]}" >"$WORK/game.log" 2>&1 &
     APP_PID=$!
     wait_for_line "Loaded scene 'Title'" 60
     sleep 0.7

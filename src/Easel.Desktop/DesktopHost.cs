@@ -24,6 +24,8 @@ public static class DesktopHost
     public static int RunFromCommandLine(IReadOnlyList<string> args, Func<HostOptions, IHostedApp> createApp,
         HostOptions? defaults = null, string programName = "easel", ProductIdentity? product = null)
     {
+        if (args is [ApartGlProbe.ChildArgument])
+            return ApartGlProbe.RunChild();
         var parsed = HostCommandLine.Parse(args, defaults);
         // Help, the version, argument errors and headless runs answer the console they were typed in; a window run
         // keeps its lines in the log file, since the shell that started it has its prompt back already.
@@ -59,7 +61,9 @@ public static class DesktopHost
         if (options.Headless)
             return HeadlessRun.Run(app, options);
 
-        using var window = WindowSession.Open(options);
+        // The probe runs while SDL starts here; the window waits for its answer.
+        using var probe = options.Presenter == PresenterChoice.Auto && ApartGlProbe.RunsApart ? ApartGlProbe.Start() : null;
+        using var window = WindowSession.Open(options, probe);
         if (window is null)
             return ExitFailure;
         var platform = new DesktopPlatform(options.ProductName, window.SetTextInput);

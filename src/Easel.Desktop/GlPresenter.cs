@@ -98,7 +98,7 @@ internal sealed unsafe class GlPresenter : IFramePresenter
         return new GlPresenter(window, context, grContext, choice == PresenterChoice.OpenGlWholeFrames);
     }
 
-    private static string RendererName()
+    internal static string RendererName()
     {
         const int GlRenderer = 0x1F01;
         var getString = (delegate* unmanaged<int, byte*>)SDL3.SDL_GL_GetProcAddress("glGetString");

@@ -25,6 +25,7 @@ internal sealed unsafe class HostLoop
     private readonly InputTranslator _input;
     private readonly Action<SkiaSharp.SKCanvas, PixelSize> _render;
     private readonly Func<SkiaSharp.SKCanvas, PixelSize, IReadOnlyList<PixelRect>> _renderChanges;
+    private readonly MemorySettling _memory = new();
     private bool _closeRequested;
     private bool _needsPaint = true;
     private bool _paused;
@@ -76,6 +77,8 @@ internal sealed unsafe class HostLoop
                 return _failed ? DesktopHost.ExitFailure : exitCode;
             if ((changed || _needsPaint) && !_paused)
                 Present();
+            // After the present, so the time it takes comes out of the wait for the next frame.
+            _memory.AfterFrame(_app.Loads, clock.Elapsed);
             if (_options.Frames is { } limit && _frames >= limit)
                 return exitCode;
         }

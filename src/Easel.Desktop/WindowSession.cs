@@ -24,7 +24,11 @@ internal sealed unsafe class WindowSession : IDisposable
     /// <summary>The GPU context the window's frames are drawn through, or none on the CPU.</summary>
     public GRContext? GpuContext => _presenter?.GpuContext;
 
-    public static WindowSession? Open(HostOptions options)
+    /// <summary>
+    /// Opens the window with its presenter; <paramref name="probe"/>, when given, says beforehand whether GL is worth
+    /// a GL window (and is waited for here).
+    /// </summary>
+    public static WindowSession? Open(HostOptions options, ApartGlProbe? probe = null)
     {
         SDL3.SDL_SetHint(SDL3.SDL_HINT_APP_NAME, options.ProductName);
         if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
@@ -33,7 +37,9 @@ internal sealed unsafe class WindowSession : IDisposable
             return null;
         }
         var session = new WindowSession(options);
-        if (!session.CreateWindowAndPresenter())
+        // Decoded while the probe runs: it is the first use of Skia, which costs as much as the window itself.
+        using var icon = ReadIcon(options.IconPath);
+        if (!session.CreateWindowAndPresenter(WindowDrawing.OpensGl(options.Presenter, probe == null ? null : probe.Renderer), icon))
         {
             session.Dispose();
             return null;
@@ -41,13 +47,13 @@ internal sealed unsafe class WindowSession : IDisposable
         return session;
     }
 
-    private bool CreateWindowAndPresenter()
+    private bool CreateWindowAndPresenter(bool gl, SKBitmap? icon)
     {
         var (width, height) = InitialSize();
         const SDL_WindowFlags common = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
             | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
 
-        if (_options.Presenter != PresenterChoice.Cpu)
+        if (gl)
         {
             GlPresenter.RequestAttributes();
             _window = SDL3.SDL_CreateWindow(_options.WindowTitle, width, height, common | SDL_WindowFlags.SDL_WINDOW_OPENGL);
@@ -70,7 +76,7 @@ internal sealed unsafe class WindowSession : IDisposable
                 return false;
         }
         SDL3.SDL_SetWindowMinimumSize(_window, _options.MinimumWidth, _options.MinimumHeight);
-        SetIcon();
+        SetIcon(icon);
         SDL3.SDL_ShowWindow(_window);
         // Text input (and with it the input method) stays off until a text field takes the keyboard.
         SDL3.SDL_StopTextInput(_window);
@@ -83,22 +89,25 @@ internal sealed unsafe class WindowSession : IDisposable
     private const SDL_PixelFormat RgbaBytes = SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888;
 
     // Taskbars and window switchers show it; a missing or broken file leaves the desktop's default icon.
-    private void SetIcon()
+    private static SKBitmap? ReadIcon(string? path)
     {
-        if (_options.IconPath is not { } path)
-            return;
+        if (path is null)
+            return null;
         using var codec = SKCodec.Create(path);
-        if (codec == null)
-        {
+        var info = codec?.Info.WithColorType(SKColorType.Rgba8888).WithAlphaType(SKAlphaType.Unpremul);
+        var pixels = codec == null ? null : SKBitmap.Decode(codec, info!.Value);
+        if (pixels == null)
             Log.Warning("Host", $"The window icon '{path}' could not be read; the window keeps the desktop's icon.");
+        return pixels;
+    }
+
+    private void SetIcon(SKBitmap? pixels)
+    {
+        if (pixels == null)
             return;
-        }
-        var info = codec.Info.WithColorType(SKColorType.Rgba8888).WithAlphaType(SKAlphaType.Unpremul);
-        using var pixels = SKBitmap.Decode(codec, info);
-        var surface = pixels == null ? null
-            : SDL3.SDL_CreateSurfaceFrom(info.Width, info.Height, RgbaBytes, pixels.GetPixels(), pixels.RowBytes);
+        var surface = SDL3.SDL_CreateSurfaceFrom(pixels.Width, pixels.Height, RgbaBytes, pixels.GetPixels(), pixels.RowBytes);
         if (surface == null || !SDL3.SDL_SetWindowIcon(_window, surface))
-            Log.Warning("Host", $"The window icon '{path}' could not be set: {SDL3.SDL_GetError()}");
+            Log.Warning("Host", $"The window icon '{_options.IconPath}' could not be set: {SDL3.SDL_GetError()}");
         if (surface != null)
             SDL3.SDL_DestroySurface(surface);
     }

@@ -133,7 +133,11 @@ public sealed partial class RectTransform : Component
         }
         set
         {
-            _anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference();
+            // Placed where it already is (an outline put again each frame): nothing moved, nothing to draw again.
+            var anchored = new Vector2(value.X, value.Y) - AnchorReference();
+            if (anchored == _anchoredPosition && value.Z == _z)
+                return;
+            _anchoredPosition = anchored;
             _z = value.Z;
             Invalidate();
         }

@@ -25,6 +25,7 @@ public sealed class WorldApp : IHostedApp, IInputSink, IDisposable
     private SkiaRenderer? _renderer;
     private readonly FrameTimeReadout _readout = new();
     private bool _readoutDrawn;
+    private int _loads;
 
     public WorldApp(Func<IPlatform, World> createWorld) => _createWorld = createWorld;
 
@@ -37,12 +38,17 @@ public sealed class WorldApp : IHostedApp, IInputSink, IDisposable
     /// <summary>Quits go through <see cref="IPlatform.Quit"/>, which the host watches itself.</summary>
     public bool QuitRequested => false;
 
+    public int Loads => _loads;
+
     public void Start(IPlatform platform)
     {
         _world = _createWorld(platform);
         _world.MakeCurrent();
         _events = _world.EventSystem;
         _renderer = _world.Renderer;
+        // The scene built in the world's creation counts as the first load.
+        _loads = 1;
+        _world.Scenes.SceneLoaded += _ => _loads++;
     }
 
     public void UseGpu(GRContext context) => _renderer!.UseGpu(context);

@@ -49,6 +49,12 @@ public interface IHostedApp
     {
     }
 
+    /// <summary>
+    /// How many loads the app has made so far (scenes built): each leaves garbage behind, which the host hands back to
+    /// the system once the frames after it are done. Main thread.
+    /// </summary>
+    int Loads => 0;
+
     /// <summary>The window was minimized or hidden (true) or shown again (false).</summary>
     void Pause(bool paused);
 

@@ -44,6 +44,22 @@ internal static class AtlasPacker
         return places;
     }
 
+    /// <summary>
+    /// The smallest page that holds the given places with their gutters, each side rounded up to a multiple of
+    /// <paramref name="step"/>: a batch's last page is often far from full, and each of its pixels costs memory on the
+    /// GPU, mipmaps and all. With a power-of-two step every mipmap level down to 1/step of the page halves it exactly,
+    /// so a picture there is filtered as it would be alone.
+    /// </summary>
+    public static SKSizeI Extent(IEnumerable<SKRectI> places, int step)
+    {
+        int width = 0, height = 0;
+        foreach (var place in places)
+            (width, height) = (Math.Max(width, place.Right + Gutter), Math.Max(height, place.Bottom + Gutter));
+        return new SKSizeI(RoundUp(width, step), RoundUp(height, step));
+    }
+
+    private static int RoundUp(int side, int step) => (side + step - 1) / step * step;
+
     // A picture with its gutters, rounded up so the next one starts on a multiple of the gutter again.
     private static int Cell(int side) => (side + 2 * Gutter + Gutter - 1) / Gutter * Gutter;
 }

@@ -7,11 +7,11 @@ internal static class AtlasPage
 {
     private static readonly SKSamplingOptions _exact = new(SKFilterMode.Nearest, SKMipmapMode.None);
 
-    /// <summary>A transparent page of <paramref name="side"/> pixels square with the pictures at their places.</summary>
-    public static SKImage Draw(int side, IReadOnlyList<(SKImage Image, SKRectI Place)> pictures)
+    /// <summary>A transparent page of <paramref name="size"/> with the pictures at their places.</summary>
+    public static SKImage Draw(SKSizeI size, IReadOnlyList<(SKImage Image, SKRectI Place)> pictures)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul))
-            ?? throw new InvalidOperationException($"No {side}x{side} bitmap for an atlas page.");
+        using var surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul))
+            ?? throw new InvalidOperationException($"No {size.Width}x{size.Height} bitmap for an atlas page.");
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
         using var paint = new SKPaint { BlendMode = SKBlendMode.Src };

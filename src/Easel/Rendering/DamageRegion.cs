@@ -10,13 +10,23 @@ internal sealed class DamageRegion
 {
     public const int MaxRectangles = 6;
 
+    // Past this many, the parts are not kept one by one: the rectangles are all there is.
+    private const int MaxParts = 128;
+
     private readonly List<SKRectI> _rects = new();
+    private readonly List<SKRectI> _parts = new();
     private SKRectI _screen;
 
     // The list itself, so the per-frame loops over it need no boxed enumerator.
     public List<SKRectI> Rectangles => _rects;
 
     public bool IsEmpty => _rects.Count == 0;
+
+    /// <summary>
+    /// Each rectangle added since the last <see cref="Reset"/>, as it was added (the merged rectangles may hold
+    /// much more: the space between the four thin bars of an outline); null when there were too many to keep.
+    /// </summary>
+    public List<SKRectI>? Parts => _parts.Count <= MaxParts ? _parts : null;
 
     /// <summary>Pixels covered, counting overlaps once per rectangle (the merged rectangles rarely overlap).</summary>
     public long Area
@@ -33,6 +43,7 @@ internal sealed class DamageRegion
     public void Reset(SKRectI screen)
     {
         _rects.Clear();
+        _parts.Clear();
         _screen = screen;
     }
 
@@ -43,6 +54,8 @@ internal sealed class DamageRegion
         rect.Intersect(_screen);
         if (rect.IsEmpty)
             return;
+        if (_parts.Count <= MaxParts)
+            _parts.Add(rect);
         // Merging can make a rectangle reach others, so keep merging until nothing touches the grown one.
         for (var i = 0; i < _rects.Count;)
         {

@@ -11,14 +11,36 @@ internal sealed class DisplayList
     /// <summary>The lifted subtrees, in drawing order.</summary>
     public List<LiftPlace> Lifts { get; } = new();
 
+    /// <summary>The subtrees that may be lifted soon (<see cref="UI.Lifted.Soon"/>) and are not lifted, in drawing order.</summary>
+    public List<LiftPlace> Soon { get; } = new();
+
     public int Count => Items.Count;
 
     /// <summary>Where the first lifted subtree begins: everything before it lies below every lifted one.</summary>
     public int FirstLift => Lifts.Count > 0 ? Lifts[0].Start : Items.Count;
 
+    /// <summary>
+    /// Where the part that a kept layer holds for this frame ends: before the first lifted subtree, or, while none
+    /// is lifted, before the first that may be lifted soon.
+    /// </summary>
+    public int LayerEnd
+    {
+        get
+        {
+            if (Lifts.Count > 0)
+                return Lifts[0].Start;
+            var end = Items.Count;
+            // One inside another is noted before it.
+            foreach (var soon in Soon)
+                end = Math.Min(end, soon.Start);
+            return end;
+        }
+    }
+
     public void Clear()
     {
         Items.Clear();
         Lifts.Clear();
+        Soon.Clear();
     }
 }

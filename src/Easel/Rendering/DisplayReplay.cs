@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Easel.UI;
 using SkiaSharp;
 
@@ -68,10 +69,11 @@ internal sealed class DisplayReplay(RenderCache cache, SKPaint paint)
     private int OpenClipsAt(SKCanvas canvas, List<DisplayItem> items, int index)
     {
         _open.Clear();
+        var entries = CollectionsMarshal.AsSpan(items);
         for (var i = 0; i < index; i++)
         {
-            var kind = items[i].Kind;
-            if (kind == DisplayKind.Clip && items[i].End > index)
+            ref readonly var entry = ref entries[i];
+            if (entry.Kind == DisplayKind.Clip && entry.End > index)
                 _open.Add(i);
         }
         foreach (var at in _open)

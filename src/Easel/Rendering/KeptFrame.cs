@@ -16,6 +16,9 @@ internal sealed class KeptFrame
     // Past this share of the screen one full redraw is cheaper than clipping to the damage.
     private const double FullRedrawShare = 0.6;
     private const long DamageFlashMilliseconds = 250;
+    // Tiles a frame draws ahead below a subtree that may be lifted soon: on a deep stage about a steady drag frame's
+    // cost, so the frames of a held press stay light and a lift a few frames later finds its place ready.
+    private const int AheadTiles = 16;
     private static readonly SKColor _flashTint = new(255, 0, 160, 90);
 
     private readonly World _world;
@@ -31,9 +34,16 @@ internal sealed class KeptFrame
     private readonly List<PixelRect> _lastDamage = new();
     private readonly List<(SKRectI Rect, long Until)> _flashes = new();
     private readonly List<SKRectI> _changed = new();
+    private readonly List<int> _from = new();
+    private readonly Func<DisplayItem, int> _previousIndexOf;
+    private readonly List<SKRectI> _drawnOver = new();
+    private readonly List<SKRectI> _fromBottom = new();
     private readonly SKPaint _copy;
     private readonly SKPaint _flash;
     private readonly LayerMender _mender;
+    private readonly TileDrawer _tiles;
+    private readonly List<SKRectI> _tileList = new();
+    private readonly SKRegion _fromBottomRegion;
     private DisplayList _previous = new();
     private DisplayList _current = new();
     private LiftedLayer? _layer;
@@ -51,7 +61,10 @@ internal sealed class KeptFrame
         _native = native;
         _copy = native.Keep(new SKPaint { BlendMode = SKBlendMode.Src });
         _flash = native.Keep(new SKPaint { Color = _flashTint, BlendMode = SKBlendMode.SrcOver });
-        _mender = new LayerMender(replay, _copy, native.Keep(new SKRegion()));
+        _tiles = new TileDrawer(replay);
+        _fromBottomRegion = native.Keep(new SKRegion());
+        _mender = new LayerMender(_tiles, _copy, native.Keep(new SKRegion()));
+        _previousIndexOf = entry => entry.Source is { } source ? _diff.PreviousIndexOf(source) : -1;
     }
 
     public IReadOnlyList<PixelRect> LastDamage => _lastDamage;
@@ -66,6 +79,9 @@ internal sealed class KeptFrame
     public int Mended { get; private set; }
 
     public bool FlashesPending => _flashes.Count > 0;
+
+    /// <summary>The last frame left pixels to draw ahead below a subtree that may be lifted soon: another frame would.</summary>
+    public bool DrawsAhead { get; private set; }
 
     public bool ShowDamage
     {
@@ -92,21 +108,34 @@ internal sealed class KeptFrame
         var full = _fullNext || size != _size || background != _background;
         var layerFits = _layer != null && _layer.Fits(size, background, context);
         bool layered;
+        // The last frame's list is kept beside this one's only when this frame collected the whole scene.
+        var collectedWhole = false;
+        var ahead = false;
         if (!full && layerFits && anywhere == _anywhere && CollectLiftsAgain())
         {
             layered = true;
+        }
+        else if (!full && layerFits && anywhere == _anywhere && _marked.Count == 0 && _previous.Lifts.Count == 0 && _previous.Soon.Count > 0)
+        {
+            // Nothing changed: a frame that only draws ahead.
+            layered = false;
+            ahead = true;
         }
         else
         {
             _collector.Collect(_world, size, RenderLayers.All, fitToTarget: false, noteLifts: true, _current);
             // What the kept layer holds: what lies below the first lifted subtree, or, for a layer still to be
             // taken from the screen, all of the last frame.
-            var belowBefore = layerFits ? _previous.FirstLift : _previous.Count;
-            full |= !_diff.FindDamage(_previous.Items, _current.Items, _damage, belowBefore, _current.FirstLift);
+            var belowBefore = layerFits ? _previous.LayerEnd : _previous.Count;
+            full |= !_diff.FindDamage(_previous.Items, _current.Items, _damage, belowBefore, _current.LayerEnd);
             layered = _current.Lifts.Count > 0 && PrepareLayer(canvas, size, background, context, full, layerFits);
-            if (!layered)
+            // Drawing ahead needs a layer that starts from the screen: one drawn whole would cost a whole frame.
+            ahead = !layered && _current.Soon.Count > 0 && !full && canvas.Surface != null && _flashes.Count == 0 && !_showDamage
+                && PrepareLayer(canvas, size, background, context, full, layerFits);
+            if (!layered && !ahead)
                 FreeLayer();
             (_previous, _current) = (_current, _previous);
+            collectedWhole = true;
         }
         _anywhere = anywhere;
         // Only what changed is tinted; the tinted parts drawn clean again are not, or the tint would never go.
@@ -115,6 +144,8 @@ internal sealed class KeptFrame
             _changed.Add(screen);
         else
             _changed.AddRange(_damage.Rectangles);
+        // Tinted pixels are not what the last frame drew.
+        var overScreen = collectedWhole && !_showDamage && _flashes.Count == 0;
         AddExpiredFlashes();
         if (!full)
         {
@@ -126,7 +157,15 @@ internal sealed class KeptFrame
             _damage.Reset(screen);
             _damage.Add(screen);
         }
-        Draw(canvas, background, layered);
+        Draw(canvas, background, layered, overScreen && !full, full, screen, ahead);
+        DrawsAhead = ahead && LayerMender.HasAhead(_layer!, _previous);
+        if (DrawsAhead)
+        {
+            var drawn = _mender.DrawAhead(_layer!, _previous, background, AheadTiles);
+            _replay.Uncount(drawn);
+            Mended += drawn;
+            DrawsAhead = LayerMender.HasAhead(_layer!, _previous);
+        }
         _lastDamage.Clear();
         foreach (var r in _damage.Rectangles)
             _lastDamage.Add(new PixelRect(r.Left, r.Top, r.Width, r.Height));
@@ -141,32 +180,127 @@ internal sealed class KeptFrame
     }
 
     /// <summary>
-    /// Each damaged rectangle: the kept pixels of what lies below the lifted subtrees (their stale parts there drawn
-    /// first) and everything from the first lifted subtree on, or, without a layer, everything.
+    /// Each damaged rectangle: what changed there drawn on top of the last frame's pixels when only entries above
+    /// what stayed changed (<see cref="DrawnOver"/>); else the kept pixels of what lies below the lifted subtrees
+    /// (their stale parts there drawn first) and everything from the first lifted subtree on, or, without a layer,
+    /// everything.
     /// </summary>
-    private void Draw(SKCanvas canvas, SKColor background, bool layered)
+    private void Draw(SKCanvas canvas, SKColor background, bool layered, bool overScreen, bool full, SKRectI screen, bool ahead)
     {
         var items = _previous.Items;
         canvas.ResetMatrix();
         _replay.ResetCount();
+        FindDrawnOver(overScreen, layered);
         if (layered)
-            Mended = _mender.Mend(_layer!, canvas, _previous, _damage.Rectangles, background);
-        foreach (var rect in _damage.Rectangles)
         {
+            Mended = _mender.Mend(_layer!, canvas, _previous, _drawnOver, _fromBottom, background);
+            _replay.Uncount(Mended);
+        }
+        else if (!full)
+        {
+            if (ahead)
+                _mender.TakeFromScreen(_layer!, canvas, _damage.Rectangles);
+            DrawInTiles(canvas, background, screen);
+        }
+        for (var r = 0; r < _damage.Rectangles.Count; r++)
+        {
+            var rect = _damage.Rectangles[r];
             canvas.Save();
             canvas.ClipRect(SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height), SKClipOperation.Intersect, antialias: false);
-            if (layered)
+            if (_from[r] >= 0)
+            {
+                _replay.Replay(canvas, items, _from[r], items.Count, rect);
+            }
+            else if (layered)
             {
                 _layer!.DrawOn(canvas, _copy);
                 _replay.Replay(canvas, items, _previous.FirstLift, items.Count, rect);
             }
-            else
+            else if (full)
             {
                 canvas.Clear(background);
                 _replay.Replay(canvas, items, 0, items.Count, rect);
             }
             canvas.Restore();
         }
+    }
+
+    /// <summary>
+    /// Which damaged rectangles are drawn on top of the last frame's pixels, and from which entry (-1 for those drawn
+    /// from the bottom, into <see cref="_fromBottom"/>). On a layered frame only those whose change lies wholly from
+    /// the first lifted subtree on: below it the layer already spares the stage.
+    /// </summary>
+    private void FindDrawnOver(bool overScreen, bool layered)
+    {
+        _from.Clear();
+        _drawnOver.Clear();
+        _fromBottom.Clear();
+        var rects = _damage.Rectangles;
+        foreach (var rect in rects)
+        {
+            // Where another rectangle overlaps, the pixels there are not the last frame's any more once it is drawn.
+            var from = overScreen && !OverlapsAnother(rects, rect) ? DrawnOver.From(_current.Items, _previous.Items, rect, _previousIndexOf) : -1;
+            if (layered && from < _previous.FirstLift)
+                from = -1;
+            _from.Add(from);
+            (from >= 0 ? _drawnOver : _fromBottom).Add(rect);
+        }
+    }
+
+    /// <summary>
+    /// The rectangles drawn from the bottom on a frame without a layer, tile by tile: on a deep stage (a selection
+    /// outline that leaves a spot of it) each tile costs what lies over its topmost opaque cover.
+    /// </summary>
+    private void DrawInTiles(SKCanvas canvas, SKColor background, SKRectI screen)
+    {
+        _tileList.Clear();
+        foreach (var rect in _fromBottom)
+            TileDrawer.Split(rect, _tileList);
+        // Tiles of a merged rectangle that no change reaches hold what they showed: the screen has them.
+        if (_damage.Parts is { } parts)
+        {
+            var kept = 0;
+            for (var t = 0; t < _tileList.Count; t++)
+            {
+                if (Reaches(parts, _tileList[t]))
+                    _tileList[kept++] = _tileList[t];
+            }
+            _tileList.RemoveRange(kept, _tileList.Count - kept);
+        }
+        if (_tileList.Count == 0)
+            return;
+        var items = _previous.Items;
+        _tiles.FindOpaque(items, _tileList, screen);
+        // The drawer may join tiles into larger rectangles; nothing outside the damage may be drawn, where a
+        // rectangle drawn over the last frame's pixels may lie.
+        _fromBottomRegion.SetEmpty();
+        foreach (var rect in _fromBottom)
+            _fromBottomRegion.Op(rect, SKRegionOperation.Union);
+        canvas.Save();
+        canvas.ClipRegion(_fromBottomRegion);
+        _tiles.Draw(canvas, items, items.Count, _tileList, background, screen);
+        canvas.Restore();
+    }
+
+    private static bool Reaches(List<SKRectI> parts, SKRectI tile)
+    {
+        foreach (var part in parts)
+        {
+            if (part.IntersectsWith(tile))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool OverlapsAnother(List<SKRectI> rects, SKRectI rect)
+    {
+        var overlaps = 0;
+        foreach (var other in rects)
+        {
+            if (other.IntersectsWith(rect))
+                overlaps++;
+        }
+        return overlaps > 1;
     }
 
     /// <summary>
@@ -255,14 +389,14 @@ internal sealed class KeptFrame
             var below = layer.Pixels.Canvas;
             below.ResetMatrix();
             below.Clear(background);
-            _replay.Replay(below, _current.Items, 0, _current.FirstLift, new SKRectI(0, 0, size.Width, size.Height));
+            _replay.Replay(below, _current.Items, 0, _current.LayerEnd, new SKRectI(0, 0, size.Width, size.Height));
             return true;
         }
         if (fromScreen)
             layer.Stale.AllOnScreen();
         foreach (var r in _diff.BelowDamage)
             layer.Stale.Mark(r);
-        MarkBelowChanges(wasLayered ? _previous.FirstLift : _previous.Count);
+        MarkBelowChanges(wasLayered ? _previous.LayerEnd : _previous.Count);
         return true;
     }
 
@@ -274,7 +408,7 @@ internal sealed class KeptFrame
     {
         var stale = _layer!.Stale;
         var items = _current.Items;
-        var belowNow = _current.FirstLift;
+        var belowNow = _current.LayerEnd;
         for (var i = 0; i < items.Count; i++)
         {
             if (items[i].Source is not { } source)

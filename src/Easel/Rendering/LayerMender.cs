@@ -1,4 +1,3 @@
-using Easel.Platform;
 using SkiaSharp;
 
 namespace Easel.Rendering;
@@ -7,27 +6,22 @@ namespace Easel.Rendering;
 /// Brings the stale parts of a kept layer up to date just before a frame shows them: tiles still on the screen are
 /// copied from it, the others drawn again from the frame's list. Main thread only.
 /// </summary>
-internal sealed class LayerMender(DisplayReplay replay, SKPaint copy, SKRegion shownRegion)
+internal sealed class LayerMender(TileDrawer tiles, SKPaint copy, SKRegion shownRegion)
 {
-    private readonly DamageRegion _mend = new();
     private readonly List<SKRectI> _tiles = new();
     private readonly List<SKRectI> _shown = new();
-    private readonly List<int> _alone = new();
-    private readonly List<SKRectI> _opaque = new();
     private readonly List<SKRectI> _above = new();
-    private readonly List<SKRectI> _clipsInside = new();
-    private readonly OpaqueArea _opaqueArea = new();
 
     /// <summary>
-    /// Draws the layer's stale tiles that <paramref name="rects"/> reach again, from <paramref name="frame"/>'s list,
-    /// and returns how many graphics that drew (a graphic once per tile it is drawn in): in a few rectangles grown
-    /// around slanted graphics, or, where that draws less, each tile alone from the topmost entry that covers it
-    /// opaquely (a tile that a slanted graphic crosses goes with the rectangles). A tile that what this frame draws
-    /// from its first lifted subtree on hides wherever the rectangles reach it stays stale: its pixels would not
-    /// show. All of it happens before the frame draws the layer anywhere, so the layer's pixels are written while
-    /// nothing shares them.
+    /// Draws the layer's stale tiles that <paramref name="rects"/> reach again, from <paramref name="frame"/>'s list
+    /// (<see cref="TileDrawer"/>), and returns how many graphics that drew (a graphic once per tile it is drawn in).
+    /// A tile that what this frame draws from its first lifted subtree on hides wherever the rectangles reach it
+    /// stays stale: its pixels would not show. <paramref name="drawnOver"/> are rectangles the frame draws on top of
+    /// the pixels on screen, without the layer: tiles still on the screen there are taken before it does, stale ones
+    /// stay stale. All of it happens before the frame draws anywhere, so the screen still holds the last frame and
+    /// the layer's pixels are written while nothing shares them.
     /// </summary>
-    public int Mend(LiftedLayer layer, SKCanvas screen, DisplayList frame, IReadOnlyList<SKRectI> rects, SKColor background)
+    public int Mend(LiftedLayer layer, SKCanvas screen, DisplayList frame, IReadOnlyList<SKRectI> drawnOver, IReadOnlyList<SKRectI> rects, SKColor background)
     {
         if (!layer.Stale.Any)
             return 0;
@@ -35,55 +29,84 @@ internal sealed class LayerMender(DisplayReplay replay, SKPaint copy, SKRegion s
         _shown.Clear();
         foreach (var rect in rects)
             layer.Stale.Take(rect, _tiles, _shown);
+        foreach (var rect in drawnOver)
+            layer.Stale.Take(rect, _tiles, _shown);
         CopyFromScreen(layer, screen, _shown);
         if (_tiles.Count == 0)
             return 0;
         var items = frame.Items;
         var below = frame.FirstLift;
-        FindOpaque(items, layer.Size);
+        var whole = new SKRectI(0, 0, layer.Size.Width, layer.Size.Height);
+        tiles.FindOpaque(items, _tiles, whole);
         LeaveHidden(layer.Stale, items, below, rects);
+        return _tiles.Count == 0 ? 0 : tiles.Draw(layer.Pixels.Canvas, items, below, _tiles, background, whole);
+    }
+
+    /// <summary>
+    /// Before a frame drawn without the layer draws over <paramref name="rects"/>: takes the layer's tiles still on
+    /// the screen there, which are about to change on it.
+    /// </summary>
+    public void TakeFromScreen(LiftedLayer layer, SKCanvas screen, IReadOnlyList<SKRectI> rects)
+    {
+        if (!layer.Stale.Any)
+            return;
+        _tiles.Clear();
+        _shown.Clear();
+        foreach (var rect in rects)
+            layer.Stale.Take(rect, _tiles, _shown);
+        CopyFromScreen(layer, screen, _shown);
+        foreach (var tile in _tiles)
+            layer.Stale.Mark(tile);
+    }
+
+    /// <summary>
+    /// Draws up to <paramref name="most"/> stale tiles of the layer around the subtrees that may be lifted soon (the
+    /// rim of their place first, where a lift's first move uncovers the layer), so the lift finds them ready; returns
+    /// how many graphics that drew.
+    /// </summary>
+    public int DrawAhead(LiftedLayer layer, DisplayList frame, SKColor background, int most)
+    {
+        var near = AheadArea(frame, out var core);
+        if (near.IsEmpty || !layer.Stale.Any)
+            return 0;
+        _tiles.Clear();
+        layer.Stale.TakeStale(near, core, _tiles, most);
         if (_tiles.Count == 0)
             return 0;
-        var canvas = layer.Pixels.Canvas;
-        var drawn = replay.GraphicsDrawn;
         var whole = new SKRectI(0, 0, layer.Size.Width, layer.Size.Height);
-        _mend.Reset(whole);
-        foreach (var tile in _tiles)
-            _mend.Add(tile);
-        _mend.Enclose(items, 0, below);
-        long together = 0;
-        foreach (var r in _mend.Rectangles)
-            together += CostOf(items, 0, below, r);
-        _alone.Clear();
-        long apart = 0;
-        foreach (var tile in _tiles)
+        tiles.FindOpaque(frame.Items, _tiles, whole);
+        return tiles.Draw(layer.Pixels.Canvas, frame.Items, frame.LayerEnd, _tiles, background, whole);
+    }
+
+    /// <summary>Whether the layer still has stale tiles that <see cref="DrawAhead"/> would draw.</summary>
+    public static bool HasAhead(LiftedLayer layer, DisplayList frame)
+    {
+        var near = AheadArea(frame, out _);
+        return !near.IsEmpty && layer.Stale.AnyStaleIn(near);
+    }
+
+    /// <summary>
+    /// Where a lift of the subtrees that may be lifted soon is likely to show the layer: their place, and as far
+    /// around it as a first move, the selection's marks and buttons reach. <paramref name="core"/> is what of the
+    /// place a first move most likely still covers.
+    /// </summary>
+    private static SKRectI AheadArea(DisplayList frame, out SKRectI core)
+    {
+        const int Reach = 96;
+        const int Inside = 48;
+        var place = SKRectI.Empty;
+        var items = frame.Items;
+        foreach (var soon in frame.Soon)
         {
-            var from = TopCover(items, below, tile);
-            _alone.Add(from);
-            apart += from < 0 ? CostOf(items, 0, below, tile) : CostOf(items, from, below, tile);
-        }
-        if (together <= apart)
-        {
-            foreach (var r in _mend.Rectangles)
-                Redraw(canvas, items, r, background, 0, below);
-        }
-        else
-        {
-            _mend.Reset(whole);
-            for (var t = 0; t < _tiles.Count; t++)
+            for (var i = soon.Start; i < soon.End; i++)
             {
-                if (_alone[t] >= 0)
-                    Redraw(canvas, items, _tiles[t], background, _alone[t], below);
-                else
-                    _mend.Add(_tiles[t]);
+                var bounds = items[i].Bounds;
+                if (items[i].Kind == DisplayKind.Graphic && !bounds.IsEmpty)
+                    place = place.IsEmpty ? bounds : SKRectI.Union(place, bounds);
             }
-            _mend.Enclose(items, 0, below);
-            foreach (var r in _mend.Rectangles)
-                Redraw(canvas, items, r, background, 0, below);
         }
-        var mended = replay.GraphicsDrawn - drawn;
-        replay.Uncount(mended);
-        return mended;
+        core = place.IsEmpty ? SKRectI.Empty : SKRectI.Inflate(place, -Inside, -Inside);
+        return place.IsEmpty ? SKRectI.Empty : SKRectI.Inflate(place, Reach, Reach);
     }
 
     /// <summary>
@@ -95,11 +118,10 @@ internal sealed class LayerMender(DisplayReplay replay, SKPaint copy, SKRegion s
         _above.Clear();
         for (var i = below; i < items.Count; i++)
         {
-            if (!_opaque[i].IsEmpty)
-                _above.Add(_opaque[i]);
+            var opaque = tiles.OpaqueOf(i);
+            if (!opaque.IsEmpty)
+                _above.Add(opaque);
         }
-        if (_above.Count == 0)
-            return;
         var kept = 0;
         for (var t = 0; t < _tiles.Count; t++)
         {
@@ -134,25 +156,6 @@ internal sealed class LayerMender(DisplayReplay replay, SKPaint copy, SKRegion s
         return true;
     }
 
-    /// <summary>
-    /// About what drawing entries <paramref name="from"/> to <paramref name="to"/> inside <paramref name="rect"/>
-    /// costs, in pixels: those each covers there, and a fixed price per drawing.
-    /// </summary>
-    private static long CostOf(List<DisplayItem> items, int from, int to, SKRectI rect)
-    {
-        const long PerDrawing = 1000;
-        long cost = 0;
-        for (var i = from; i < to; i++)
-        {
-            var item = items[i];
-            if (item.Kind != DisplayKind.Graphic || !item.Bounds.IntersectsWith(rect))
-                continue;
-            var part = SKRectI.Intersect(item.Bounds, rect);
-            cost += PerDrawing + (long)part.Width * part.Height;
-        }
-        return cost;
-    }
-
     /// <summary>Takes tiles of the layer from the frame on screen, before this frame draws over them.</summary>
     private void CopyFromScreen(LiftedLayer layer, SKCanvas screen, List<SKRectI> tiles)
     {
@@ -165,72 +168,13 @@ internal sealed class LayerMender(DisplayReplay replay, SKPaint copy, SKRegion s
         foreach (var tile in tiles)
             shownRegion.Op(tile, SKRegionOperation.Union);
         canvas.ClipRegion(shownRegion);
-        shown.Draw(canvas, 0, 0, copy);
+        // Drawing a surface in memory copies all of it first; an image over its pixels does not.
+        using var pixels = shown.PeekPixels();
+        using var view = pixels == null ? null : SKImage.FromPixels(pixels);
+        if (view != null)
+            canvas.DrawImage(view, 0, 0, copy);
+        else
+            shown.Draw(canvas, 0, 0, copy);
         canvas.Restore();
-    }
-
-    private void Redraw(SKCanvas canvas, List<DisplayItem> items, SKRectI rect, SKColor background, int from, int to)
-    {
-        canvas.Save();
-        canvas.ClipRect(SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height), SKClipOperation.Intersect, antialias: false);
-        canvas.Clear(background);
-        replay.Replay(canvas, items, from, to, rect);
-        canvas.Restore();
-    }
-
-    /// <summary>
-    /// The opaque pixels of every entry that may reach a stale tile, inside what their masks let through (empty for
-    /// the others, which no tile asks about).
-    /// </summary>
-    private void FindOpaque(List<DisplayItem> items, PixelSize size)
-    {
-        _opaque.Clear();
-        _clipsInside.Clear();
-        var near = SKRectI.Empty;
-        foreach (var tile in _tiles)
-            near = near.IsEmpty ? tile : SKRectI.Union(near, tile);
-        var inside = new SKRectI(0, 0, size.Width, size.Height);
-        for (var i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            switch (item.Kind)
-            {
-                case DisplayKind.Clip:
-                    _clipsInside.Add(inside);
-                    inside = OpaqueArea.ClipInside(item, inside);
-                    _opaque.Add(SKRectI.Empty);
-                    break;
-                case DisplayKind.EndClip:
-                    if (_clipsInside.Count > 0)
-                    {
-                        inside = _clipsInside[^1];
-                        _clipsInside.RemoveAt(_clipsInside.Count - 1);
-                    }
-                    _opaque.Add(SKRectI.Empty);
-                    break;
-                default:
-                    _opaque.Add(item.Bounds.IntersectsWith(near) ? _opaqueArea.Of(item, inside) : SKRectI.Empty);
-                    break;
-            }
-        }
-    }
-
-    /// <summary>
-    /// Where a tile can be drawn from alone: the topmost entry below <paramref name="count"/> that covers it
-    /// opaquely (0 when none does); -1 when a slanted graphic above that crosses the tile's edge.
-    /// </summary>
-    private int TopCover(List<DisplayItem> items, int count, SKRectI tile)
-    {
-        for (var i = count - 1; i >= 0; i--)
-        {
-            var item = items[i];
-            if (item.Kind != DisplayKind.Graphic || !item.Bounds.IntersectsWith(tile))
-                continue;
-            if (item.IsSlanted && !tile.Contains(item.Bounds))
-                return -1;
-            if (_opaque[i].Contains(tile))
-                return i;
-        }
-        return 0;
     }
 }

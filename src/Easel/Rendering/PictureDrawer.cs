@@ -19,6 +19,36 @@ internal static class PictureDrawer
         return dst;
     }
 
+    /// <summary>
+    /// The part of <see cref="Bounds"/> that a draw under <paramref name="device"/> can leave other than clear: a
+    /// picture with a clear margin touches only its seen pixels and as far around them as smoothing and mipmaps
+    /// blend, so what lies under the margin is not drawn again when it changes or moves.
+    /// </summary>
+    public static SKRect SeenBounds(Picture picture, SKMatrix device)
+    {
+        var dst = Bounds(picture);
+        var sprite = picture.Sprite;
+        if (sprite == null || picture.Type != PictureType.Simple || sprite.Texture.IsDisposed || dst.Width <= 0 || dst.Height <= 0)
+            return dst;
+        var seen = OpaqueBounds.Of(sprite, 0f);
+        var whole = sprite.Rect;
+        if (seen.IsEmpty || seen == whole)
+            return dst;
+        var perTexelX = dst.Width / whole.Width;
+        var perTexelY = dst.Height / whole.Height;
+        var scale = MathF.Min(
+            MathF.Sqrt(device.ScaleX * device.ScaleX + device.SkewY * device.SkewY) * perTexelX,
+            MathF.Sqrt(device.SkewX * device.SkewX + device.ScaleY * device.ScaleY) * perTexelY);
+        if (scale <= 0f)
+            return dst;
+        // Bilinear smoothing reaches one texel out; a mipmap level as many texels as it halves the picture.
+        var reach = scale >= 0.999f ? 1f : 4f / scale + 2f;
+        var part = new SKRect(
+            dst.Left + (seen.Left - whole.Left - reach) * perTexelX, dst.Top + (seen.Top - whole.Top - reach) * perTexelY,
+            dst.Left + (seen.Right - whole.Left + reach) * perTexelX, dst.Top + (seen.Bottom - whole.Top + reach) * perTexelY);
+        return SKRect.Intersect(dst, part);
+    }
+
     public static bool Draw(SKCanvas canvas, Picture picture, SKMatrix device, float alpha, SKPaint paint, RenderCache cache)
     {
         var tint = picture.Color;

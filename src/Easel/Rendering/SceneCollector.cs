@@ -44,7 +44,7 @@ internal sealed class SceneCollector
             if ((layers & LayerOf(root)) == 0)
                 continue;
             var fit = fitToTarget ? FitFor(root, target) : Matrix3x2.Identity;
-            CollectTree(root.SceneObject, fit * toTarget, 1f, screen, into.Items, noteLifts ? into.Lifts : null);
+            CollectTree(root.SceneObject, fit * toTarget, 1f, screen, into.Items, noteLifts ? into : null);
         }
         _roots.Clear();
     }
@@ -55,6 +55,19 @@ internal sealed class SceneCollector
     /// </summary>
     public static void CollectSubtree(in LiftPlace place, List<DisplayItem> into) =>
         CollectTree(place.Root, place.WorldToDevice, place.Alpha, place.Clip, into, lifts: null);
+
+    /// <summary>Whether <paramref name="o"/> may be lifted soon: not lifted now, and its disabled lift says so.</summary>
+    private static bool MayBeLiftedSoon(SceneObject o)
+    {
+        foreach (var c in o.ComponentList)
+        {
+            if (c is Canvas)
+                return false;
+            if (c is Lifted { Enabled: false, Soon: true })
+                return o.Exists && o.ActiveInHierarchy;
+        }
+        return false;
+    }
 
     /// <summary>Whether a frame lifts <paramref name="o"/>'s subtree: it asks to be, and carries no canvas of its own.</summary>
     public static bool AsksToBeLifted(SceneObject o)
@@ -72,12 +85,13 @@ internal sealed class SceneCollector
         return asked;
     }
 
-    private static void CollectTree(SceneObject o, Matrix3x2 worldToDevice, float alpha, SKRectI clip, List<DisplayItem> items, List<LiftPlace>? lifts)
+    private static void CollectTree(SceneObject o, Matrix3x2 worldToDevice, float alpha, SKRectI clip, List<DisplayItem> items, DisplayList? lifts)
     {
         if (!o.ActiveInHierarchy)
             return;
         var start = items.Count;
         var lifted = lifts != null && AsksToBeLifted(o);
+        var soon = lifts != null && !lifted && MayBeLiftedSoon(o);
         // What a lifted subtree inherits is what reached this object, before its own group and mask.
         var (alphaIn, clipIn) = (alpha, clip);
         // A root canvas clips like a mask: its rectangle is the game's frame, and whatever reaches past it (a stage
@@ -103,7 +117,7 @@ internal sealed class SceneCollector
         foreach (var c in o.ComponentList)
         {
             if (c is Graphic { Enabled: true } graphic)
-                items.Add(DisplayItem.ForGraphic(graphic, device, alpha, Covered(device, LocalBounds(graphic), clip)));
+                items.Add(DisplayItem.ForGraphic(graphic, device, alpha, Covered(device, LocalBounds(graphic, device), clip)));
         }
         // Nested lifts go with the subtree they are in.
         var childLifts = lifted ? null : lifts;
@@ -115,7 +129,9 @@ internal sealed class SceneCollector
             items.Add(DisplayItem.ClipEnd);
         }
         if (lifted)
-            lifts!.Add(new LiftPlace(o, start, items.Count, worldToDevice, alphaIn, clipIn));
+            lifts!.Lifts.Add(new LiftPlace(o, start, items.Count, worldToDevice, alphaIn, clipIn));
+        else if (soon)
+            lifts!.Soon.Add(new LiftPlace(o, start, items.Count, worldToDevice, alphaIn, clipIn));
     }
 
     /// <summary>
@@ -131,9 +147,9 @@ internal sealed class SceneCollector
         return SKRectI.Intersect(pixels, clip);
     }
 
-    private static SKRect LocalBounds(Graphic graphic) => graphic switch
+    private static SKRect LocalBounds(Graphic graphic, SKMatrix device) => graphic switch
     {
-        Picture picture => PictureDrawer.Bounds(picture),
+        Picture picture => PictureDrawer.SeenBounds(picture, device),
         Text text => TextDrawer.Bounds(text),
         _ => SKRect.Empty,
     };

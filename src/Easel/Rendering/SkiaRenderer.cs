@@ -45,7 +45,8 @@ public sealed class SkiaRenderer : IDisposable
     /// <summary>How many graphics the last render (window frame or capture) drew.</summary>
     public int LastGraphicsDrawn => _replay.GraphicsDrawn;
 
-    public bool NeedsRenderAt(PixelSize size) => _world.VisualVersion != _renderedVersion || size != _renderedSize || _kept.FlashesPending;
+    public bool NeedsRenderAt(PixelSize size) =>
+        _world.VisualVersion != _renderedVersion || size != _renderedSize || _kept.FlashesPending || _kept.DrawsAhead;
 
     /// <summary>
     /// What the last <see cref="RenderChanges"/> drew again, in window pixels (the whole window after a full redraw).
@@ -144,6 +145,8 @@ public sealed class SkiaRenderer : IDisposable
         LayOut(size);
         var version = _world.VisualVersion;
         _kept.Render(canvas, size, Background);
+        if (_kept.LastFrameWasFull)
+            _cache.NoteWholeFrame(canvas);
         _renderedVersion = version;
         _renderedSize = size;
         FramesDrawn++;
@@ -193,9 +196,9 @@ public sealed class SkiaRenderer : IDisposable
     }
 
     /// <summary>
-    /// The host draws window frames through <paramref name="context"/> from now on: the loaded pictures move there
-    /// ahead of being drawn (<see cref="UploadPictures"/>). Main thread, the thread the context belongs to; the
-    /// context must outlive the frames drawn with it.
+    /// The host draws window frames through <paramref name="context"/> from now on: the small loaded pictures move
+    /// there on atlas pages ahead of being drawn (<see cref="UploadPictures"/>), the others when first drawn. Main
+    /// thread, the thread the context belongs to; the context must outlive the frames drawn with it.
     /// </summary>
     public void UseGpu(GRContext context) => UsePictures(new GpuPictures(context));
 
@@ -207,9 +210,9 @@ public sealed class SkiaRenderer : IDisposable
     }
 
     /// <summary>
-    /// Uploads pictures loaded since the last call to the GPU until <paramref name="budget"/> is spent, so no frame
-    /// stalls on many at once; nothing without <see cref="UseGpu"/>. Returns whether some are still waiting. Main
-    /// thread, between frames.
+    /// Puts the small pictures loaded since the last call on the GPU's atlas pages until <paramref name="budget"/>
+    /// is spent, so no frame stalls on many at once, and frees the copies of pictures off screen for a while;
+    /// nothing without <see cref="UseGpu"/>. Returns whether pages are still waiting. Main thread, between frames.
     /// </summary>
     public bool UploadPictures(TimeSpan budget)
     {

@@ -79,6 +79,50 @@ internal sealed class StaleTiles
         }
     }
 
+    /// <summary>Whether a tile that <paramref name="rect"/> reaches is to be drawn again.</summary>
+    public bool AnyStaleIn(SKRectI rect)
+    {
+        if (_count == 0 || !Span(rect, out var left, out var top, out var right, out var bottom))
+            return false;
+        for (var row = top; row <= bottom; row++)
+        {
+            for (var column = left; column <= right; column++)
+            {
+                if (_state[row * _columns + column] == Stale)
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Adds up to <paramref name="most"/> of the tiles that <paramref name="rect"/> reaches and that are to be drawn
+    /// again to <paramref name="into"/>, those wholly inside <paramref name="later"/> last, and counts them fresh.
+    /// </summary>
+    public void TakeStale(SKRectI rect, SKRectI later, List<SKRectI> into, int most)
+    {
+        if (_count == 0 || !Span(rect, out var left, out var top, out var right, out var bottom))
+            return;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var row = top; row <= bottom; row++)
+            {
+                for (var column = left; column <= right && into.Count < most; column++)
+                {
+                    ref var tile = ref _state[row * _columns + column];
+                    if (tile != Stale)
+                        continue;
+                    var place = SKRectI.Intersect(new SKRectI(column * Side, row * Side, (column + 1) * Side, (row + 1) * Side), _screen);
+                    if (later.Contains(place) != (pass == 1))
+                        continue;
+                    tile = Fresh;
+                    _count--;
+                    into.Add(place);
+                }
+            }
+        }
+    }
+
     private bool Span(SKRectI rect, out int left, out int top, out int right, out int bottom)
     {
         rect.Intersect(_screen);

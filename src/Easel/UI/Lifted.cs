@@ -11,4 +11,23 @@ namespace Easel.UI;
 /// </summary>
 public sealed class Lifted : Component
 {
+    private bool _soon;
+
+    /// <summary>
+    /// While the component is disabled: the subtree may be lifted in a moment (an item under a finger that may start
+    /// to drag), so the renderer prepares the pixels below it ahead, a little each frame, and the lift finds them
+    /// ready. Set it back when the moment has passed (the finger is up); it keeps those pixels until then.
+    /// </summary>
+    public bool Soon
+    {
+        get => _soon;
+        set
+        {
+            ThrowIfDestroyed();
+            if (_soon == value)
+                return;
+            _soon = value;
+            World.MarkVisualChange(SceneObject);
+        }
+    }
 }

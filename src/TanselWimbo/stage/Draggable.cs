@@ -13,7 +13,7 @@ namespace UI.Play_View;
 /// object jumps by <see cref="draggingOffset"/> once, at the first update, so the finger does not hide it, and then
 /// follows the pointer rigidly. Pointer handlers run on the main thread during input processing.
 /// </summary>
-public class Draggable : Component, IPointerDownHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public class Draggable : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     [SceneField]
     public Vector2 draggingOffset = new(0, 10);
@@ -31,6 +31,27 @@ public class Draggable : Component, IPointerDownHandler, IPointerClickHandler, I
         if (game.LastTouchedItem != item)
             game.FinishShapeBurst();
         game.LastTouchedItem = item;
+        // A press may become a drag: the stage below the item is prepared meanwhile, so the pick-up is light.
+        if (item?.ItemData?.TypeData is { IsMovable: true } && GetComponent<Lifted>() is not { Enabled: true })
+            LiftFor(soon: true);
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (GetComponent<Lifted>() is { } lifted)
+            lifted.Soon = false;
+    }
+
+    /// <summary>The item's lift: on for a drag, or off and only announced for a press that may become one.</summary>
+    private void LiftFor(bool soon)
+    {
+        if (GetComponent<Lifted>() is not { } lifted)
+        {
+            lifted = AddComponent<Lifted>();
+            lifted.Enabled = false;
+        }
+        lifted.Soon = soon;
+        lifted.Enabled = !soon;
     }
 
     /// <summary>A double click on a text opens it for editing.</summary>
@@ -64,7 +85,7 @@ public class Draggable : Component, IPointerDownHandler, IPointerClickHandler, I
         ScreenPoints.ScreenPointToWorldPointInRectangle(canvasRectTransform, eventData.PressPosition, eventData.PressCamera, out lastPos);
         // Only this item moves until the drop, so the rest of the stage need not be drawn again every frame.
         if (item?.ItemData?.TypeData is { IsMovable: true })
-            (GetComponent<Lifted>() ?? AddComponent<Lifted>()).Enabled = true;
+            LiftFor(soon: false);
         DragUpdate(eventData);
     }
 
@@ -78,7 +99,7 @@ public class Draggable : Component, IPointerDownHandler, IPointerClickHandler, I
     {
         WasteDrop._wasteDropActivationDeletegate?.Invoke(false);
         if (GetComponent<Lifted>() is { } lifted)
-            lifted.Enabled = false;
+            (lifted.Enabled, lifted.Soon) = (false, false);
         if (GetComponent<Item>() is { } dropped && GameManager.IsShapeable(dropped))
             StageFrame.KeepInside(dropped, GameManager.StageChanged);
         else

@@ -6,6 +6,7 @@ namespace Easel.Tests.Rendering;
 public sealed class AtlasPackerTests
 {
     private const int Page = 256;
+    private const int Step = 64;
 
     public static TheoryData<string, int[]> Sets => new()
     {
@@ -32,6 +33,10 @@ public sealed class AtlasPackerTests
             var withGutter = SKRectI.Inflate(rect, AtlasPacker.Gutter, AtlasPacker.Gutter);
             Assert.True(new SKRectI(0, 0, Page, Page).Contains(withGutter), $"{name}: picture {i} at {rect} leaves the page");
             Assert.True(rect.Left % AtlasPacker.Gutter == 0 && rect.Top % AtlasPacker.Gutter == 0, $"{name}: picture {i} at {rect} is off the grid");
+            // A page trimmed to what is on it still holds it.
+            var extent = AtlasPacker.Extent(places.Where(p => p.Page == page).Select(p => p.Rect), Step);
+            Assert.True(new SKRectI(0, 0, extent.Width, extent.Height).Contains(withGutter), $"{name}: picture {i} at {rect} leaves its page's {extent}");
+            Assert.True(extent.Width <= Page && extent.Height <= Page && extent.Width % Step == 0 && extent.Height % Step == 0, $"{name}: page {page} trimmed to {extent}");
             for (var j = 0; j < i; j++)
             {
                 var other = SKRectI.Inflate(places[j].Rect, AtlasPacker.Gutter, AtlasPacker.Gutter);
@@ -48,6 +53,14 @@ public sealed class AtlasPackerTests
         Assert.Equal(-1, places[1].Page);
         Assert.Equal(-1, places[2].Page);
         Assert.True(places[0].Page == 0 && places[3].Page == 0);
+    }
+
+    [Fact]
+    public void A_page_far_from_full_is_trimmed_to_what_is_on_it()
+    {
+        var places = AtlasPacker.Pack(Sizes([40, 30, 20, 20]), Page);
+
+        Assert.Equal(new SKSizeI(Step * 2, Step), AtlasPacker.Extent(places.Select(p => p.Rect), Step));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Easel.Core;
 using Easel.Platform;
 using Easel.Rendering;
@@ -38,6 +39,25 @@ public sealed class ChangeTrackingTests
         Assert.False(renderer.RenderIfNeeded(canvas, size));
         Assert.Equal(SKColors.Magenta, bitmap.GetPixel(50, 1230));
         Assert.Equal(1, renderer.FramesDrawn);
+    }
+
+    // Pieces put again each frame where they already are (a selection outline following a still item) are no change.
+    [Fact]
+    public void Placing_a_picture_where_it_already_is_asks_for_no_frame()
+    {
+        using var scene = new RenderScene();
+        var picture = scene.Picture(40, 60, 100, 100, tint: new Color(1, 0, 0));
+        var renderer = scene.World.Renderer;
+        using var bitmap = new SKBitmap(720, 1280);
+        using var canvas = new SKCanvas(bitmap);
+        renderer.Render(canvas, new PixelSize(720, 1280));
+
+        var t = picture.Transform;
+        (t.LocalPosition, t.Position, t.AnchoredPosition, t.Rotation, t.SizeDelta) = (t.LocalPosition, t.Position, t.AnchoredPosition, t.Rotation, t.SizeDelta);
+
+        Assert.False(renderer.NeedsRender);
+        t.LocalPosition += new Vector3(0.5f, 0, 0);
+        Assert.True(renderer.NeedsRender);
     }
 
     [Theory]

@@ -34,6 +34,39 @@ public sealed class DamageTrackingTests
         Assert.Equal(1, renderer.LastGraphicsDrawn);
     }
 
+    // A picture with a clear margin touches only its seen pixels and what smoothing blends around them: drawn at its
+    // size, one texel (and the pixel every edge gets); shrunk, as far as its mipmaps blend. Moved over a busy
+    // background, either way, the frame drawn in parts equals a whole redraw.
+    [Theory]
+    // The 64-pixel one shows texels 16 to 48; its whole bounds, old and new, would be 68 × 66 pixels.
+    [InlineData(64, 114, 1130, 38, 36)]
+    [InlineData(20, 99, 1159, 24, 22)]
+    public void A_picture_with_a_clear_margin_damages_only_around_what_it_shows(int drawnSize, int x, int y, int width, int height)
+    {
+        using var scene = new RenderScene();
+        var checker = TestSprites.Checker(16);
+        for (var i = 0; i < 12; i++)
+            scene.Picture(60 + i * 30, 60 + (i % 3) * 20, 120, 120, checker, new Color(1, 1 - i / 12f, i / 12f));
+        var sprite = TestSprites.Framed(64, 16, SKColors.Transparent, SKColors.OrangeRed);
+        var moved = scene.Picture(100, 100, drawnSize, drawnSize, sprite);
+        var renderer = scene.World.Renderer;
+        using var kept = new SKBitmap(_screen.Width, _screen.Height);
+        using var keptCanvas = new SKCanvas(kept);
+        using var whole = new SKBitmap(_screen.Width, _screen.Height);
+        using var wholeCanvas = new SKCanvas(whole);
+        renderer.RenderChanges(keptCanvas, _screen);
+
+        moved.Transform.AnchoredPosition = new Vector2(101.5f, 100);
+        scene.Harness.Step();
+        renderer.RenderChanges(keptCanvas, _screen);
+
+        var damage = renderer.LastDamage.ToArray();
+        renderer.Invalidate();
+        renderer.RenderChanges(wholeCanvas, _screen);
+        AssertSamePixels(whole, kept, $"drawn {drawnSize} pixels wide");
+        Assert.Equal(new[] { new PixelRect(x, y, width, height) }, damage);
+    }
+
     [Fact]
     public void Damage_stays_inside_the_screen_and_an_unchanged_frame_has_none()
     {

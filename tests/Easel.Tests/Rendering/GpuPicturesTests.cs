@@ -80,12 +80,13 @@ public sealed class GpuPicturesTests
     }
 
     [Fact]
-    public void A_picture_drawn_before_its_turn_is_uploaded_then_and_only_once()
+    public void A_picture_of_its_own_goes_up_when_first_drawn_and_only_once()
     {
         using var scene = new RenderScene();
-        var first = Load(scene, "first", TestSprites.Solid(200, 150, SKColors.Red));
-        var second = Load(scene, "second", TestSprites.Solid(150, 200, SKColors.Blue));
-        scene.Picture(10, 10, 200, 150, second);
+        var shown = Load(scene, "shown", TestSprites.Solid(200, 150, SKColors.Red));
+        var later = Load(scene, "later", TestSprites.Solid(150, 200, SKColors.Blue));
+        Load(scene, "icon", TestSprites.Solid(40, 40, SKColors.Green));
+        var picture = scene.Picture(10, 10, 200, 150, shown);
         var renderer = scene.World.Renderer;
         var uploads = new List<(int Width, int Height)>();
         using var copies = new GpuPictures(_ => true, image =>
@@ -95,14 +96,61 @@ public sealed class GpuPicturesTests
         });
         renderer.UsePictures(copies);
 
-        // No time to spare: one upload this frame, the other waits for the next, but the frame draws it first.
-        Assert.True(renderer.UploadPictures(TimeSpan.Zero));
-        Render(renderer).Dispose();
-        Assert.Equal(0, copies.Pending);
+        // Ahead of any frame only the icons' page goes up, trimmed from a whole page to what fits them.
         renderer.UploadPictures(TimeSpan.FromSeconds(10));
+        Assert.Equal(new[] { (GpuPictures.MaxSharedSide, GpuPictures.MaxSharedSide) }, uploads);
+        uploads.Clear();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Render(renderer).Dispose();
+            renderer.UploadPictures(TimeSpan.FromSeconds(10));
+        }
+        Assert.Equal(new[] { (200, 150) }, uploads);
 
-        Assert.NotNull(copies.ImageOf(first.Texture));
-        Assert.Equal(new[] { (150, 200), (200, 150) }, uploads.Order());
+        picture.Sprite = later;
+        Render(renderer).Dispose();
+        Assert.Equal(new[] { (200, 150), (150, 200) }, uploads);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_off_screen_for_a_moment_loses_its_copy_and_looks_the_same_when_shown_again(bool backAtOnce)
+    {
+        using var scene = new RenderScene();
+        var first = Load(scene, "first", TestSprites.Columns(300, 200, SKColors.Orange, SKColors.Purple));
+        var second = Load(scene, "second", TestSprites.Rows(240, 180, SKColors.Green, SKColors.Black));
+        var picture = scene.Picture(20.5f, 40.25f, 210, 140, first);
+        var renderer = scene.World.Renderer;
+        using var own = Render(renderer);
+        var uploaded = new List<SKImage>();
+        long released = 0;
+        // Back at once: a panel sliding out and in again within the grace keeps its copy.
+        using var copies = new GpuPictures(_ => true, image =>
+        {
+            uploaded.Add(CopyInMemory(image));
+            return uploaded[^1];
+        }, bytes => released += bytes)
+        { OffScreenGrace = backAtOnce ? TimeSpan.FromMinutes(1) : TimeSpan.Zero };
+        renderer.UsePictures(copies);
+        renderer.UploadPictures(TimeSpan.Zero);
+        Render(renderer).Dispose();
+
+        // Whole frames of the other scene: the first picture is off screen from the first of them on.
+        picture.Sprite = second;
+        for (var frame = 0; frame < 2; frame++)
+        {
+            renderer.UploadPictures(TimeSpan.Zero);
+            Render(renderer).Dispose();
+        }
+        renderer.UploadPictures(TimeSpan.Zero);
+        Assert.Equal(backAtOnce ? 0 : 300L * 200 * 4 * 4 / 3, released);
+        Assert.Equal(backAtOnce, uploaded[0].Handle != IntPtr.Zero);
+
+        picture.Sprite = first;
+        using var again = Render(renderer);
+        Assert.Equal(backAtOnce ? 2 : 3, uploaded.Count);
+        AssertSamePixels(own, again);
     }
 
     // Written as a file and loaded through the store, as the game's pictures are.

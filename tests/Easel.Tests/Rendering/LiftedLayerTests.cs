@@ -348,6 +348,107 @@ public sealed class LiftedLayerTests
         }
     }
 
+    private static void Announce(SceneObject o, bool soon)
+    {
+        if (o.GetComponent<Lifted>() is not { } lifted)
+        {
+            lifted = o.AddComponent<Lifted>();
+            lifted.Enabled = false;
+        }
+        lifted.Soon = soon;
+    }
+
+    // A press announces a lift: the frames of the press draw the stage below the item ahead, a few tiles each,
+    // while the game goes on around it; the lift then finds them ready. Every frame equals a whole redraw.
+    [Theory]
+    [InlineData("nothing else changes")]
+    [InlineData("a picture below changes during the press")]
+    [InlineData("a picture below changes in the pick-up frame")]
+    [InlineData("a picture above changes during the press")]
+    [InlineData("the item moves during the press")]
+    [InlineData("a second, lower item is pressed too")]
+    [InlineData("the press ends without a lift, then another item is lifted")]
+    public void A_lift_announced_by_a_press_is_drawn_ahead_and_every_frame_equals_a_full_redraw(string name)
+    {
+        using var scene = new RenderScene();
+        var box = scene.Box("Stage", 40, 200, 640, 900);
+        box.AddComponent<RectMask>();
+        var checker = TestSprites.Checker(16);
+        var stack = new List<Picture>();
+        for (var i = 0; i < 150; i++)
+        {
+            var tint = i % 5 == 4 ? new Color(0.2f, 0.9f, 0.4f, 0.6f) : new Color(1, 1 - i / 150f, i / 150f);
+            stack.Add(scene.Picture(150 + (i % 7) * 9, 300 + (i % 5) * 11, 180 + (i % 4) * 7, 170, checker, tint, parent: box));
+        }
+        var turned = scene.Picture(190, 330, 120, 40, checker, new Color(0.9f, 0.3f, 0.9f), parent: box);
+        turned.Transform.Rotation = 12f;
+        var lower = stack[60];
+        var item = scene.Picture(180, 330, 150, 130, checker, new Color(1f, 0.8f, 0.2f), parent: box);
+        var above = scene.Picture(130, 280, 300, 60, tint: new Color(0, 0, 0, 0.3f), parent: box);
+        var other = scene.Picture(380, 500, 120, 110, checker, new Color(0.3f, 0.7f, 1f), parent: box);
+        var renderer = scene.World.Renderer;
+        var native = renderer.Native;
+        using var frames = new Frames(scene.World, onSurface: true);
+        renderer.RenderChanges(frames.Kept, _screen);
+        var idle = native.LiveOf<SKSurface>();
+
+        void Frame(string step)
+        {
+            scene.Harness.Step();
+            renderer.RenderChanges(frames.Kept, _screen);
+            frames.AssertKeptEqualsWhole($"{name}: {step}");
+        }
+
+        Announce(item.SceneObject, soon: true);
+        if (name == "a second, lower item is pressed too")
+            Announce(lower.SceneObject, soon: true);
+        Frame("the press");
+        for (var i = 0; i < 8; i++)
+        {
+            switch (name)
+            {
+                case "a picture below changes during the press" when i == 2:
+                    stack[148].Color = new Color(0, 0, 1);
+                    break;
+                case "a picture above changes during the press" when i == 1:
+                    above.Color = new Color(0.5f, 0, 0, 0.5f);
+                    break;
+                case "the item moves during the press" when i == 3:
+                    item.Transform.AnchoredPosition += new Vector2(6, -4);
+                    break;
+            }
+            Frame($"held {i}");
+        }
+        var picked = item;
+        if (name == "the press ends without a lift, then another item is lifted")
+        {
+            Announce(item.SceneObject, soon: false);
+            Frame("the release");
+            Assert.Equal(idle, native.LiveOf<SKSurface>());
+            picked = other;
+        }
+        Lift(picked.SceneObject);
+        picked.Transform.AnchoredPosition += new Vector2(25, 30);
+        if (name == "a picture below changes in the pick-up frame")
+            stack[145].Color = new Color(0, 1, 1);
+        Frame("picked up");
+        Assert.True(renderer.LastFrameWasLayered);
+        var mended = renderer.LastGraphicsMended;
+        for (var i = 0; i < 3; i++)
+        {
+            picked.Transform.AnchoredPosition += new Vector2(-40, 15);
+            Frame($"dragged {i}");
+        }
+        Drop(picked.SceneObject);
+        Announce(picked.SceneObject, soon: false);
+        Announce(lower.SceneObject, soon: false);
+        Frame("dropped");
+        Assert.Equal(idle, native.LiveOf<SKSurface>());
+        // With the stage below drawn ahead, the pick-up itself draws little of it.
+        if (name == "nothing else changes")
+            Assert.InRange(mended, 0, 60);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -12,19 +12,29 @@ public class PartialRedrawTests
 {
     private static readonly PixelSize _screen = new(720, 1280);
 
-    [Fact]
-    public void Dragging_browsing_and_opening_a_tab_on_the_play_scene_redraw_like_full_frames()
+    // On a surface's canvas the pick-up takes the layer from the screen, and a press draws the stage below the item
+    // ahead while the finger rests; a tap on another item announces a lift that never comes.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Dragging_browsing_and_opening_a_tab_on_the_play_scene_redraw_like_full_frames(bool onSurface)
     {
         using var play = new PlayScene();
+        var others = new List<UI.Play_View.Item>();
         for (var i = 1; i <= 6; i++)
-            play.Place(i % 2 == 0 ? "Sticker" : "Deco", i);
+            others.Add(play.Place(i % 2 == 0 ? "Sticker" : "Deco", i));
+        others[1].Transform.LocalPosition = new Vector3(-180, 150, 0);
         play.Harness.Step();
         var item = play.Place("Sticker", 3);
         var press = play.ScreenOf(item.SceneObject);
+        var tapped = play.ScreenOf(others[1].SceneObject);
         var h = play.Harness;
         var steps = new List<(string Name, Action Act)>
         {
+            ("tap another item", () => h.Tap(tapped)),
+            ("after the tap", () => h.Step(3)),
             ("press", () => h.Press(press)),
+            ("the press held", () => h.Step(4)),
             ("drag", () => h.Move(press + new Vector2(30, 0))),
             ("drag on", () => h.Move(press + new Vector2(55.5f, -33.3f))),
             ("drag further", () => h.Move(press + new Vector2(90, -80))),
@@ -34,7 +44,7 @@ public class PartialRedrawTests
             ("tab settles", () => h.Step(30)),
         };
         var layered = 0;
-        var drawnInParts = AssertPartsEqualWhole(h, steps, onFrame: renderer => layered += renderer.LastFrameWasLayered ? 1 : 0);
+        var drawnInParts = AssertPartsEqualWhole(h, steps, onFrame: renderer => layered += renderer.LastFrameWasLayered ? 1 : 0, onSurface);
         Assert.True(drawnInParts >= 3, $"only {drawnInParts} frames were drawn in parts");
         // The drag lifts the item off the stage: its later frames are the layers around it and the item alone.
         Assert.True(layered >= 2, $"only {layered} frames were drawn from layers");
@@ -126,11 +136,13 @@ public class PartialRedrawTests
     /// Plays the steps; after each, draws in parts onto the kept frame and, with a renderer of its own that keeps
     /// nothing between frames, whole onto another, and compares.
     /// </summary>
-    private static int AssertPartsEqualWhole(Harness h, List<(string Name, Action Act)> steps, Action<SkiaRenderer>? onFrame = null)
+    private static int AssertPartsEqualWhole(Harness h, List<(string Name, Action Act)> steps, Action<SkiaRenderer>? onFrame = null, bool onSurface = false)
     {
         var renderer = h.Renderer;
         using var kept = new SKBitmap(_screen.Width, _screen.Height);
-        using var keptCanvas = new SKCanvas(kept);
+        using var keptSurface = onSurface ? SKSurface.Create(kept.Info, kept.GetPixels(), kept.RowBytes) : null;
+        using var keptBitmapCanvas = onSurface ? null : new SKCanvas(kept);
+        var keptCanvas = keptSurface?.Canvas ?? keptBitmapCanvas!;
         using var whole = new SKBitmap(_screen.Width, _screen.Height);
         using var wholeCanvas = new SKCanvas(whole);
         var reference = new SkiaRenderer(h.World);
