@@ -26,6 +26,7 @@ internal sealed class GpuPictures : IDisposable
 
     private static readonly TimeSpan _purgeEvery = TimeSpan.FromSeconds(5);
 
+
     private readonly Func<SKCanvas, bool> _draws;
     private readonly Func<SKImage, SKImage?> _upload;
     private readonly Action<long> _release;
@@ -41,7 +42,10 @@ internal sealed class GpuPictures : IDisposable
 
     // The tick each picture of its own was last drawn in, to tell after a whole frame which ones are off screen.
     private readonly Dictionary<Texture, long> _drawnAt = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Texture> _unseen = new();
+
+    // Pictures a whole frame left out, with that frame's tick and time: freed once off screen for a moment.
+    private readonly Dictionary<Texture, (long Tick, long Time)> _offScreen = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> _settled = new();
     private long _tick;
     private long _lastPurge = Stopwatch.GetTimestamp();
     private readonly Queue<List<(Texture Texture, SKRectI Place)>> _pagesToDraw = new();
@@ -105,6 +109,12 @@ internal sealed class GpuPictures : IDisposable
         return found;
     }
 
+    /// <summary>
+    /// How long a picture stays off screen before its copy is freed: a panel sliding out and back, or a picture
+    /// that blinks, keeps its copy rather than going up again each time.
+    /// </summary>
+    public TimeSpan OffScreenGrace { get; init; } = TimeSpan.FromSeconds(1);
+
     /// <summary>Atlas pages still waiting to go up ahead.</summary>
     public int Pending => _pagesToDraw.Count;
 
@@ -115,6 +125,7 @@ internal sealed class GpuPictures : IDisposable
     public void Upload(ResourceStore store, TimeSpan budget)
     {
         _tick++;
+        FreeOffScreen();
         PurgeNowAndThen();
         if (store.PicturesAsked != _asked)
             FindNew(store);
@@ -135,31 +146,56 @@ internal sealed class GpuPictures : IDisposable
     }
 
     /// <summary>
-    /// Called after a whole window frame of this tick: every picture on screen was drawn in it, so the copies of
-    /// the pictures it did not draw (the scene before, a closed page) are freed, and go up again if drawn again.
+    /// Called after a whole window frame of this tick: every picture on screen was drawn in it, so a picture it did
+    /// not draw (the scene before, a closed page) is off screen until a later frame draws it again.
     /// </summary>
-    public void FreeUnseen()
+    public void NoteWholeFrame()
     {
+        var now = Stopwatch.GetTimestamp();
         foreach (var (texture, drawn) in _drawnAt)
         {
             if (drawn != _tick)
-                _unseen.Add(texture);
+                _offScreen.TryAdd(texture, (_tick, now));
         }
+    }
+
+    /// <summary>
+    /// Frees the copies of pictures off screen for <see cref="OffScreenGrace"/>; they go up again if drawn again.
+    /// One a frame has drawn since is on screen again and keeps its copy.
+    /// </summary>
+    private void FreeOffScreen()
+    {
+        if (_offScreen.Count == 0)
+            return;
         long freed = 0;
-        foreach (var texture in _unseen)
+        foreach (var (texture, since) in _offScreen)
         {
-            _drawnAt.Remove(texture);
-            _images.Remove(texture, out var image);
-            freed += MipmappedBytes(image!.Width, image.Height);
-            image.Dispose();
-            if (!texture.IsDisposed)
-                _alone.Add(texture);
+            if (_drawnAt[texture] > since.Tick)
+                _settled.Add(texture);
+            else if (Stopwatch.GetElapsedTime(since.Time) >= OffScreenGrace)
+            {
+                _settled.Add(texture);
+                freed += Free(texture);
+            }
         }
-        if (_unseen.Count == 0)
+        foreach (var texture in _settled)
+            _offScreen.Remove(texture);
+        _settled.Clear();
+        if (freed == 0)
             return;
         _release(freed);
-        Log.Debug("Renderer", $"{_unseen.Count} picture(s) off screen taken off the GPU ({freed / 1048576.0:F1} MiB).");
-        _unseen.Clear();
+        Log.Debug("Renderer", $"Pictures off screen taken off the GPU ({freed / 1048576.0:F1} MiB).");
+    }
+
+    private long Free(Texture texture)
+    {
+        _drawnAt.Remove(texture);
+        _images.Remove(texture, out var image);
+        if (!texture.IsDisposed)
+            _alone.Add(texture);
+        var bytes = MipmappedBytes(image!.Width, image.Height);
+        image.Dispose();
+        return bytes;
     }
 
     /// <summary>
@@ -249,6 +285,7 @@ internal sealed class GpuPictures : IDisposable
             page.Dispose();
         _images.Clear();
         _drawnAt.Clear();
+        _offScreen.Clear();
         _places.Clear();
         _pages.Clear();
         _alone.Clear();

@@ -26,11 +26,11 @@ internal sealed class RenderCache(NativeObjects native)
     /// <summary>Called before a walk draws on <paramref name="canvas"/>: GPU copies serve only the canvas of their context.</summary>
     public void DrawOn(SKCanvas? canvas) => _onGpu = canvas != null && Gpu != null && Gpu.Draws(canvas);
 
-    /// <summary>After a whole window frame on <paramref name="canvas"/>: the GPU copies of pictures it did not draw are freed.</summary>
-    public void FreeUnseen(SKCanvas canvas)
+    /// <summary>After a whole window frame on <paramref name="canvas"/>: the pictures it did not draw are off screen.</summary>
+    public void NoteWholeFrame(SKCanvas canvas)
     {
         if (Gpu != null && Gpu.Draws(canvas))
-            Gpu.FreeUnseen();
+            Gpu.NoteWholeFrame();
     }
 
     public SKImage ImageOf(Sprite sprite)

@@ -146,7 +146,7 @@ public sealed class SkiaRenderer : IDisposable
         var version = _world.VisualVersion;
         _kept.Render(canvas, size, Background);
         if (_kept.LastFrameWasFull)
-            _cache.FreeUnseen(canvas);
+            _cache.NoteWholeFrame(canvas);
         _renderedVersion = version;
         _renderedSize = size;
         FramesDrawn++;
@@ -196,9 +196,9 @@ public sealed class SkiaRenderer : IDisposable
     }
 
     /// <summary>
-    /// The host draws window frames through <paramref name="context"/> from now on: the loaded pictures move there
-    /// ahead of being drawn (<see cref="UploadPictures"/>). Main thread, the thread the context belongs to; the
-    /// context must outlive the frames drawn with it.
+    /// The host draws window frames through <paramref name="context"/> from now on: the small loaded pictures move
+    /// there on atlas pages ahead of being drawn (<see cref="UploadPictures"/>), the others when first drawn. Main
+    /// thread, the thread the context belongs to; the context must outlive the frames drawn with it.
     /// </summary>
     public void UseGpu(GRContext context) => UsePictures(new GpuPictures(context));
 
@@ -210,9 +210,9 @@ public sealed class SkiaRenderer : IDisposable
     }
 
     /// <summary>
-    /// Uploads pictures loaded since the last call to the GPU until <paramref name="budget"/> is spent, so no frame
-    /// stalls on many at once; nothing without <see cref="UseGpu"/>. Returns whether some are still waiting. Main
-    /// thread, between frames.
+    /// Puts the small pictures loaded since the last call on the GPU's atlas pages until <paramref name="budget"/>
+    /// is spent, so no frame stalls on many at once, and frees the copies of pictures off screen for a while;
+    /// nothing without <see cref="UseGpu"/>. Returns whether pages are still waiting. Main thread, between frames.
     /// </summary>
     public bool UploadPictures(TimeSpan budget)
     {

@@ -41,31 +41,35 @@ internal static class SlotFile
                 Log.Error(UnreadableData.Source, $"Slot {slot} ('{path}') could not be opened ({e.Message}); it shows as empty.");
                 return null;
             }
-            if (length < 0)
-                return null;
-            var bytes = buffer.AsSpan(0, length);
-            DataFile stage;
-            Range? thumbnail;
-            try
-            {
-                stage = DataFileFormat.Read(bytes, out thumbnail);
-            }
-            catch (StoredDataException e)
-            {
-                UnreadableData.Keep(World.Current.DataFolder, Path.GetFileName(path), bytes.ToArray(), $"Slot {slot} ('{path}')", e.Message,
-                    Unreadable, Word(slot));
-                return null;
-            }
-            if (!copyThumbnail)
-                return use(stage, thumbnail is { } at ? bytes[at] : []);
-            stage.ImageByte = thumbnail is { } kept ? bytes[kept].ToArray() : null;
-            return use(stage, []);
+            return length < 0 ? null : Use(slot, path, buffer.AsSpan(0, length), copyThumbnail, use);
         }
         finally
         {
             if (buffer is { Length: > 0 })
                 pool.Return(buffer);
         }
+    }
+
+    // The stage and thumbnail of the file's bytes for use, or none (kept aside, told) when they are not a stage of ours.
+    private static T? Use<T>(int slot, string path, ReadOnlySpan<byte> bytes, bool copyThumbnail, SlotUse<T> use)
+        where T : class
+    {
+        DataFile stage;
+        Range? thumbnail;
+        try
+        {
+            stage = DataFileFormat.Read(bytes, out thumbnail);
+        }
+        catch (StoredDataException e)
+        {
+            UnreadableData.Keep(World.Current.DataFolder, Path.GetFileName(path), bytes.ToArray(), $"Slot {slot} ('{path}')", e.Message,
+                Unreadable, Word(slot));
+            return null;
+        }
+        if (!copyThumbnail)
+            return use(stage, thumbnail is { } at ? bytes[at] : []);
+        stage.ImageByte = thumbnail is { } kept ? bytes[kept].ToArray() : null;
+        return use(stage, []);
     }
 
     // The whole file in a buffer from the pool; -1 for a file refused from its length, before it is read.

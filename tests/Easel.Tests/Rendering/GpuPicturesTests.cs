@@ -112,8 +112,10 @@ public sealed class GpuPicturesTests
         Assert.Equal(new[] { (200, 150), (150, 200) }, uploads);
     }
 
-    [Fact]
-    public void After_a_whole_frame_the_copies_of_pictures_off_screen_are_freed_and_a_picture_shown_again_looks_the_same()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_off_screen_for_a_moment_loses_its_copy_and_looks_the_same_when_shown_again(bool backAtOnce)
     {
         using var scene = new RenderScene();
         var first = Load(scene, "first", TestSprites.Columns(300, 200, SKColors.Orange, SKColors.Purple));
@@ -123,26 +125,31 @@ public sealed class GpuPicturesTests
         using var own = Render(renderer);
         var uploaded = new List<SKImage>();
         long released = 0;
+        // Back at once: a panel sliding out and in again within the grace keeps its copy.
         using var copies = new GpuPictures(_ => true, image =>
         {
             uploaded.Add(CopyInMemory(image));
             return uploaded[^1];
-        }, bytes => released += bytes);
+        }, bytes => released += bytes)
+        { OffScreenGrace = backAtOnce ? TimeSpan.FromMinutes(1) : TimeSpan.Zero };
         renderer.UsePictures(copies);
         renderer.UploadPictures(TimeSpan.Zero);
         Render(renderer).Dispose();
 
-        // The other scene: the first picture is off screen from this whole frame on.
-        renderer.UploadPictures(TimeSpan.Zero);
+        // Whole frames of the other scene: the first picture is off screen from the first of them on.
         picture.Sprite = second;
-        Render(renderer).Dispose();
-        Assert.Equal(300L * 200 * 4 * 4 / 3, released);
-        Assert.Equal(IntPtr.Zero, uploaded[0].Handle);
-
+        for (var frame = 0; frame < 2; frame++)
+        {
+            renderer.UploadPictures(TimeSpan.Zero);
+            Render(renderer).Dispose();
+        }
         renderer.UploadPictures(TimeSpan.Zero);
+        Assert.Equal(backAtOnce ? 0 : 300L * 200 * 4 * 4 / 3, released);
+        Assert.Equal(backAtOnce, uploaded[0].Handle != IntPtr.Zero);
+
         picture.Sprite = first;
         using var again = Render(renderer);
-        Assert.Equal(3, uploaded.Count);
+        Assert.Equal(backAtOnce ? 2 : 3, uploaded.Count);
         AssertSamePixels(own, again);
     }
 
