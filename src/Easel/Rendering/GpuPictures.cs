@@ -97,7 +97,9 @@ internal sealed class GpuPictures : IDisposable
         image = _images[texture] = Upload(texture.Image, texture.Name);
         if (image != null)
             _drawnAt[texture] = _tick;
-        Log.Debug("Renderer", $"'{texture.Name}' ({texture.Width}x{texture.Height}) put on the GPU when first drawn, in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} ms.");
+        // The time is what the frame drawing it pays, which is what a developer checking for hitches wants to see.
+        if (Log.MinimumLevel <= LogLevel.Debug)
+            Log.Debug("Renderer", $"'{texture.Name}' ({texture.Width}x{texture.Height}) put on the GPU when first drawn, in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} ms.");
         return image;
     }
 
