@@ -20,16 +20,14 @@ internal sealed class DisplayList
     public int FirstLift => Lifts.Count > 0 ? Lifts[0].Start : Items.Count;
 
     /// <summary>
-    /// Where the part that a kept layer holds for this frame ends: before the first lifted subtree, or, while none
-    /// is lifted, before the first that may be lifted soon.
+    /// Where the part that a kept layer holds for this frame ends: before the first lifted subtree or the first
+    /// that may be lifted soon, whichever comes first (a press below a lifted outline prepares below the item).
     /// </summary>
     public int LayerEnd
     {
         get
         {
-            if (Lifts.Count > 0)
-                return Lifts[0].Start;
-            var end = Items.Count;
+            var end = FirstLift;
             // One inside another is noted before it.
             foreach (var soon in Soon)
                 end = Math.Min(end, soon.Start);

@@ -96,6 +96,8 @@ internal sealed class KeptFrame
         }
     }
 
+    private bool MayDrawAhead(SKCanvas canvas) => canvas.Surface != null && _flashes.Count == 0 && !_showDamage;
+
     /// <summary>The next frame is drawn whole: the canvas no longer holds the last one.</summary>
     public void Invalidate() => _fullNext = true;
 
@@ -117,6 +119,7 @@ internal sealed class KeptFrame
         if (!full && layerFits && anywhere == _anywhere && CollectLiftsAgain())
         {
             layered = true;
+            ahead = _previous.Soon.Count > 0 && MayDrawAhead(canvas);
         }
         else if (!full && layerFits && anywhere == _anywhere && _marked.Count == 0 && _previous.Lifts.Count == 0 && _previous.Soon.Count > 0)
         {
@@ -133,8 +136,9 @@ internal sealed class KeptFrame
             full |= !_diff.FindDamage(_previous.Items, _current.Items, _damage, belowBefore, _current.LayerEnd);
             layered = _current.Lifts.Count > 0 && PrepareLayer(canvas, size, background, context, full, layerFits);
             // Drawing ahead needs a layer that starts from the screen: one drawn whole would cost a whole frame.
-            ahead = !layered && _current.Soon.Count > 0 && !full && canvas.Surface != null && _flashes.Count == 0 && !_showDamage
-                && PrepareLayer(canvas, size, background, context, full, layerFits);
+            // A layer already kept for a lift (a selection's outline above) serves an announced one below it too.
+            ahead = _current.Soon.Count > 0 && !full && MayDrawAhead(canvas)
+                && (layered || PrepareLayer(canvas, size, background, context, full, layerFits));
             if (!layered && !ahead)
                 FreeLayer();
             (_previous, _current) = (_current, _previous);
@@ -219,7 +223,7 @@ internal sealed class KeptFrame
             else if (layered)
             {
                 _layer!.DrawOn(canvas, _copy);
-                _replay.Replay(canvas, items, _previous.FirstLift, items.Count, rect);
+                _replay.Replay(canvas, items, _previous.LayerEnd, items.Count, rect);
             }
             else if (full)
             {
@@ -245,7 +249,7 @@ internal sealed class KeptFrame
         {
             // Where another rectangle overlaps, the pixels there are not the last frame's any more once it is drawn.
             var from = overScreen && !OverlapsAnother(rects, rect) ? DrawnOver.From(_current.Items, _previous.Items, rect, _previousIndexOf) : -1;
-            if (layered && from < _previous.FirstLift)
+            if (layered && from < _previous.LayerEnd)
                 from = -1;
             _from.Add(from);
             (from >= 0 ? _drawnOver : _fromBottom).Add(rect);

@@ -37,7 +37,7 @@ internal sealed class LayerMender(TileDrawer tiles, SKPaint copy, SKRegion shown
         if (_tiles.Count == 0)
             return 0;
         var items = frame.Items;
-        var below = frame.FirstLift;
+        var below = frame.LayerEnd;
         var whole = new SKRectI(0, 0, layer.Size.Width, layer.Size.Height);
         tiles.FindOpaque(items, _tiles, whole);
         LeaveHidden(layer.Stale, items, below, rects);

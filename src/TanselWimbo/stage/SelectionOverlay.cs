@@ -10,8 +10,10 @@ namespace UI.Play_View;
 /// The thin outline around the selected item, following what is drawn of it, turned and sized, with the corner handle and
 /// the small buttons beside it. It lives on an overlay canvas of its own, which no capture draws, and it hides in
 /// capture mode, under popups and the menu, while a GIF records and while an item is dragged. Its pieces only move
-/// when the selection does, so a resting stage costs no redraw. Main thread only.
+/// when the selection does, so a resting stage costs no redraw; while shown it is lifted, so when the selection moves
+/// the stage under the old and new places comes from kept pixels, not from every item stacked there. Main thread only.
 /// </summary>
+[RequireComponent(typeof(Lifted))]
 public class SelectionOverlay : Component
 {
     /// <summary>How thick the outline is, in UI units.</summary>
@@ -126,6 +128,9 @@ public class SelectionOverlay : Component
     private void Show(Item? item)
     {
         Target = item;
+        var lifted = GetComponent<Lifted>()!;
+        if (lifted.Enabled != (item != null))
+            lifted.Enabled = item != null;
         foreach (var child in SceneObject.Children)
         {
             // The row's own rule comes after, for a shown outline.

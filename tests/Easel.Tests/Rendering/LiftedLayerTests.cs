@@ -371,6 +371,7 @@ public sealed class LiftedLayerTests
     [InlineData("most of the screen changes during the press")]
     [InlineData("drawing ahead has no time past its least")]
     [InlineData("drawing ahead has all the time it needs")]
+    [InlineData("an outline above stays lifted and moves to the item at the press")]
     public void A_lift_announced_by_a_press_is_drawn_ahead_and_every_frame_equals_a_full_redraw(string name)
     {
         using var scene = new RenderScene();
@@ -401,6 +402,13 @@ public sealed class LiftedLayerTests
         };
         var native = renderer.Native;
         using var frames = new Frames(scene.World, onSurface: true);
+        Picture? outline = null;
+        if (name == "an outline above stays lifted and moves to the item at the press")
+        {
+            var marks = scene.AddCanvas("Marks", RenderMode.Overlay, sortOrder: 6);
+            outline = scene.Picture(360, 480, 170, 150, tint: new Color(0.5f, 0.2f, 0.9f, 0.4f), parent: marks.SceneObject);
+            Lift(outline.SceneObject);
+        }
         renderer.RenderChanges(frames.Kept, _screen);
         var idle = native.LiveOf<SKSurface>();
 
@@ -412,6 +420,8 @@ public sealed class LiftedLayerTests
         }
 
         Announce(item.SceneObject, soon: true);
+        if (outline != null)
+            outline.Transform.AnchoredPosition = new Vector2(170, 320);
         if (name == "a second, lower item is pressed too")
             Announce(lower.SceneObject, soon: true);
         Frame("the press");
@@ -462,7 +472,7 @@ public sealed class LiftedLayerTests
         Frame("dropped");
         Assert.Equal(idle, native.LiveOf<SKSurface>());
         // With the stage below drawn ahead, the pick-up itself draws little of it.
-        if (name is "nothing else changes" or "drawing ahead has all the time it needs")
+        if (name is "nothing else changes" or "drawing ahead has all the time it needs" or "an outline above stays lifted and moves to the item at the press")
             Assert.InRange(mended, 0, 60);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Easel.Platform;
 using Easel.Rendering;
 using Easel.Testing;
+using Easel.UI;
 using SkiaSharp;
 
 namespace TanselWimbo.Tests.ui;
@@ -48,7 +49,9 @@ public class PartialRedrawTests
         Assert.True(drawnInParts >= 3, $"only {drawnInParts} frames were drawn in parts");
         // The drag lifts the item off the stage: its later frames are the layers around it and the item alone.
         Assert.True(layered >= 2, $"only {layered} frames were drawn from layers");
-        Assert.Equal(0, h.Renderer.LastLiftedCount);
+        // The drag's lift ends with it; what stays lifted is the selection's outline around the dropped item.
+        Assert.False(item.GetComponent<Lifted>() is { Enabled: true });
+        Assert.Equal(1, h.Renderer.LastLiftedCount);
     }
 
     [Fact]
@@ -113,7 +116,8 @@ public class PartialRedrawTests
         var layered = 0;
         AssertPartsEqualWhole(h, steps, onFrame: renderer => layered += renderer.LastFrameWasLayered ? 1 : 0);
         Assert.True(layered >= 2, $"only {layered} frames were drawn from layers");
-        Assert.Equal(0, h.Renderer.LastLiftedCount);
+        Assert.False(item.GetComponent<Lifted>() is { Enabled: true });
+        Assert.Equal(1, h.Renderer.LastLiftedCount);
     }
 
     [Fact]
