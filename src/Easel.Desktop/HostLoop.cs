@@ -78,7 +78,7 @@ internal sealed unsafe class HostLoop
             if ((changed || _needsPaint) && !_paused)
                 Present();
             // After the present, so the time it takes comes out of the wait for the next frame.
-            _memory.AfterFrame(_app.Loads, clock.Elapsed);
+            _memory.AfterFrame(_app.HeavyWorkDone, clock.Elapsed);
             if (_options.Frames is { } limit && _frames >= limit)
                 return exitCode;
         }

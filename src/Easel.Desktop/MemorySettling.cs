@@ -6,9 +6,10 @@ using Easel.Core;
 namespace Easel.Desktop;
 
 /// <summary>
-/// Hands the memory a load freed back to the system once the game is past it: a scene's build and its first frames
-/// leave garbage on the managed heap, and the pictures decoded on worker threads leave the C heap's free pages in
-/// as many arenas, all of it resident until someone says otherwise. A while after the app's load count last moved,
+/// Hands the memory a load freed back to the system once the game is past it: a scene's build and its first frames,
+/// or a recording's frames once written, leave garbage on the managed heap, and the pictures decoded on worker
+/// threads leave the C heap's free pages in as many arenas, all of it resident until someone says otherwise. A
+/// while after the app's count of heavy work last moved,
 /// between two frames, the collector compacts and gives back what it holds free, and on Linux the C library returns
 /// its free pages. Main thread.
 /// </summary>
@@ -21,17 +22,17 @@ internal sealed partial class MemorySettling
     public static readonly TimeSpan Delay = TimeSpan.FromSeconds(0.5);
 
     private readonly Action _settle;
-    private int _loads;
+    private int _heavyWorkDone;
     private TimeSpan? _due;
 
     public MemorySettling(Action? settle = null) => _settle = settle ?? Settle;
 
-    /// <summary>Called after every frame with the app's load count and the loop's clock; settles when it is time.</summary>
-    public void AfterFrame(int loads, TimeSpan now)
+    /// <summary>Called after every frame with the app's count of heavy work and the loop's clock; settles when it is time.</summary>
+    public void AfterFrame(int heavyWorkDone, TimeSpan now)
     {
-        if (loads != _loads)
+        if (heavyWorkDone != _heavyWorkDone)
         {
-            _loads = loads;
+            _heavyWorkDone = heavyWorkDone;
             _due = now + Delay;
             return;
         }
@@ -49,7 +50,7 @@ internal sealed partial class MemorySettling
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         TrimNativeHeap();
         var after = Environment.WorkingSet;
-        Log.Info("Host", $"Memory after the load: {after / 1048576.0:F0} MiB resident, {(before - after) / 1048576.0:F0} MiB handed back "
+        Log.Info("Host", $"Memory after heavy work: {after / 1048576.0:F0} MiB resident, {(before - after) / 1048576.0:F0} MiB handed back "
             + $"in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms.");
     }
 

@@ -30,11 +30,19 @@ public sealed partial class GifCapture
                 var bytes = encoded.GetAwaiter().GetResult();
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 AtomicFile.WriteAllBytes(path, bytes);
-                world.MainThread.Post(() => Generated?.Invoke(path));
+                world.MainThread.Post(() =>
+                {
+                    world.NoteHeavyWorkDone();
+                    Generated?.Invoke(path);
+                });
             }
             catch (Exception e)
             {
-                world.MainThread.Post(() => ReportFailure(path, e));
+                world.MainThread.Post(() =>
+                {
+                    world.NoteHeavyWorkDone();
+                    ReportFailure(path, e);
+                });
             }
         }, TaskScheduler.Default));
         return path;

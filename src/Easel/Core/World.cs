@@ -81,6 +81,12 @@ public sealed partial class World
     /// <summary>Frames begun so far; the first frame is frame 1.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>
+    /// How many times a piece of heavy work has finished (a scene built, a recording written): each leaves much
+    /// garbage behind, which the host hands back to the system a while after this last moved. Main thread.
+    /// </summary>
+    public int HeavyWorkDone { get; private set; }
+
     /// <summary>Raised when the application hears the phone's back button (Esc on the desktop).</summary>
     public event Action? BackPressed;
 
@@ -94,6 +100,9 @@ public sealed partial class World
     internal Lifecycle Lifecycle { get; }
 
     internal RoutineRunner Routines { get; }
+
+    /// <summary>Says a piece of heavy work has just finished (see <see cref="HeavyWorkDone"/>). Main thread.</summary>
+    public void NoteHeavyWorkDone() => HeavyWorkDone++;
 
     public void MakeCurrent()
     {

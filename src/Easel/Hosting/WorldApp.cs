@@ -25,7 +25,6 @@ public sealed class WorldApp : IHostedApp, IInputSink, IDisposable
     private SkiaRenderer? _renderer;
     private readonly FrameTimeReadout _readout = new();
     private bool _readoutDrawn;
-    private int _loads;
 
     public WorldApp(Func<IPlatform, World> createWorld) => _createWorld = createWorld;
 
@@ -38,7 +37,7 @@ public sealed class WorldApp : IHostedApp, IInputSink, IDisposable
     /// <summary>Quits go through <see cref="IPlatform.Quit"/>, which the host watches itself.</summary>
     public bool QuitRequested => false;
 
-    public int Loads => _loads;
+    public int HeavyWorkDone => _world?.HeavyWorkDone ?? 0;
 
     public void Start(IPlatform platform)
     {
@@ -47,8 +46,8 @@ public sealed class WorldApp : IHostedApp, IInputSink, IDisposable
         _events = _world.EventSystem;
         _renderer = _world.Renderer;
         // The scene built in the world's creation counts as the first load.
-        _loads = 1;
-        _world.Scenes.SceneLoaded += _ => _loads++;
+        _world.NoteHeavyWorkDone();
+        _world.Scenes.SceneLoaded += _ => World.NoteHeavyWorkDone();
     }
 
     public void UseGpu(GRContext context) => _renderer!.UseGpu(context);

@@ -50,10 +50,10 @@ public interface IHostedApp
     }
 
     /// <summary>
-    /// How many loads the app has made so far (scenes built): each leaves garbage behind, which the host hands back to
-    /// the system once the frames after it are done. Main thread.
+    /// How many pieces of heavy work the app has finished so far (scenes built, recordings written): each leaves
+    /// garbage behind, which the host hands back to the system once the frames after it are done. Main thread.
     /// </summary>
-    int Loads => 0;
+    int HeavyWorkDone => 0;
 
     /// <summary>The window was minimized or hidden (true) or shown again (false).</summary>
     void Pause(bool paused);

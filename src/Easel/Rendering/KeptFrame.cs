@@ -16,8 +16,8 @@ internal sealed class KeptFrame
     // Past this share of the screen one full redraw is cheaper than clipping to the damage.
     private const double FullRedrawShare = 0.6;
     private const long DamageFlashMilliseconds = 250;
-    // Tiles a frame draws ahead below a subtree that may be lifted soon: on a deep stage about a steady drag frame's
-    // cost, so the frames of a held press stay light and a lift a few frames later finds its place ready.
+    // Drawing ahead below a subtree that may be lifted soon: at least these tiles a frame, then more while the time
+    // lasts, so the frames of a held press stay light and a lift a few frames later finds its place ready.
     private const int AheadTiles = 16;
     private static readonly SKColor _flashTint = new(255, 0, 160, 90);
 
@@ -79,6 +79,9 @@ internal sealed class KeptFrame
     public int Mended { get; private set; }
 
     public bool FlashesPending => _flashes.Count > 0;
+
+    /// <summary>How long a frame may draw ahead past <see cref="AheadTiles"/>.</summary>
+    public TimeSpan AheadBudget { get; set; } = TimeSpan.FromMilliseconds(1);
 
     /// <summary>The last frame left pixels to draw ahead below a subtree that may be lifted soon: another frame would.</summary>
     public bool DrawsAhead { get; private set; }
@@ -161,7 +164,7 @@ internal sealed class KeptFrame
         DrawsAhead = ahead && LayerMender.HasAhead(_layer!, _previous);
         if (DrawsAhead)
         {
-            var drawn = _mender.DrawAhead(_layer!, _previous, background, AheadTiles);
+            var drawn = _mender.DrawAhead(_layer!, _previous, background, AheadTiles, AheadBudget);
             _replay.Uncount(drawn);
             Mended += drawn;
             DrawsAhead = LayerMender.HasAhead(_layer!, _previous);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Easel.Rendering;
@@ -11,6 +12,7 @@ internal sealed class LayerMender(TileDrawer tiles, SKPaint copy, SKRegion shown
     private readonly List<SKRectI> _tiles = new();
     private readonly List<SKRectI> _shown = new();
     private readonly List<SKRectI> _above = new();
+    private readonly List<SKRectI> _batch = new();
 
     /// <summary>
     /// Draws the layer's stale tiles that <paramref name="rects"/> reach again, from <paramref name="frame"/>'s list
@@ -60,22 +62,39 @@ internal sealed class LayerMender(TileDrawer tiles, SKPaint copy, SKRegion shown
     }
 
     /// <summary>
-    /// Draws up to <paramref name="most"/> stale tiles of the layer around the subtrees that may be lifted soon (the
-    /// rim of their place first, where a lift's first move uncovers the layer), so the lift finds them ready; returns
-    /// how many graphics that drew.
+    /// Draws stale tiles of the layer around the subtrees that may be lifted soon (the rim of their place first, where
+    /// a lift's first move uncovers the layer), so the lift finds them ready: at least <paramref name="least"/>, then
+    /// a few at a time until <paramref name="budget"/> has gone by; returns how many graphics that drew.
     /// </summary>
-    public int DrawAhead(LiftedLayer layer, DisplayList frame, SKColor background, int most)
+    public int DrawAhead(LiftedLayer layer, DisplayList frame, SKColor background, int least, TimeSpan budget)
     {
+        const int Most = 256;
+        const int Batch = 4;
         var near = AheadArea(frame, out var core);
         if (near.IsEmpty || !layer.Stale.Any)
             return 0;
+        var start = Stopwatch.GetTimestamp();
         _tiles.Clear();
-        layer.Stale.TakeStale(near, core, _tiles, most);
+        layer.Stale.TakeStale(near, core, _tiles, Most);
         if (_tiles.Count == 0)
             return 0;
         var whole = new SKRectI(0, 0, layer.Size.Width, layer.Size.Height);
         tiles.FindOpaque(frame.Items, _tiles, whole);
-        return tiles.Draw(layer.Pixels.Canvas, frame.Items, frame.LayerEnd, _tiles, background, whole);
+        var drawn = 0;
+        var next = 0;
+        while (next < _tiles.Count && (next < least || Stopwatch.GetElapsedTime(start) < budget))
+        {
+            _batch.Clear();
+            var size = next < least ? Math.Min(least, _tiles.Count) - next : Math.Min(Batch, _tiles.Count - next);
+            for (var t = next; t < next + size; t++)
+                _batch.Add(_tiles[t]);
+            drawn += tiles.Draw(layer.Pixels.Canvas, frame.Items, frame.LayerEnd, _batch, background, whole);
+            next += size;
+        }
+        // What the time did not allow waits for the next frame.
+        for (var t = next; t < _tiles.Count; t++)
+            layer.Stale.Mark(_tiles[t]);
+        return drawn;
     }
 
     /// <summary>Whether the layer still has stale tiles that <see cref="DrawAhead"/> would draw.</summary>

@@ -69,6 +69,16 @@ public sealed class SkiaRenderer : IDisposable
     internal NativeObjects Native => _native;
 
     /// <summary>
+    /// How long a frame may go on drawing ahead below a subtree that may be lifted soon, past the few tiles it always
+    /// draws (tests pin it, so which tiles a frame leaves for the next does not hang on the machine's speed).
+    /// </summary>
+    internal TimeSpan AheadBudget
+    {
+        get => _kept.AheadBudget;
+        set => _kept.AheadBudget = value;
+    }
+
+    /// <summary>
     /// Tints what each frame drew again for a moment (a developer key), so anyone can see what is redrawn. Only
     /// frames drawn by <see cref="RenderChanges"/> show it.
     /// </summary>

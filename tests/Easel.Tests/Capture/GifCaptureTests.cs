@@ -168,6 +168,40 @@ public sealed class GifCaptureTests : IDisposable
     // A figure's own units, through its parents' scales and the fit of the stage into the GIF (letterboxed when
     // the GIF's shape is not the stage's).
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_written_or_failed_recording_counts_as_heavy_work_once_the_main_thread_hears_of_it(bool writable)
+    {
+        using var scene = new RenderScene();
+        var h = scene.Harness;
+        scene.Picture(0, 600, 80, 80, tint: new Color(1, 0, 0));
+        var capture = NewCapture(scene, frameRate: 20);
+        h.Step();
+        capture.StartCapture();
+        h.Step();
+        h.Step();
+        var before = h.World.HeavyWorkDone;
+        // A folder that is a file cannot be made, so the write fails.
+        Directory.CreateDirectory(_folder);
+        var blocker = Path.Combine(_folder, "blocker");
+        File.WriteAllText(blocker, "");
+        var finished = false;
+        capture.Generated += _ => finished = true;
+        capture.GenerateFailed += (_, _) => finished = true;
+
+        capture.Generate(Path.Combine(writable ? _folder : blocker, "take.gif"));
+        Assert.Equal(before, h.World.HeavyWorkDone);
+        for (var i = 0; i < 2000 && !finished; i++)
+        {
+            Thread.Sleep(5);
+            h.Step();
+        }
+
+        Assert.True(finished);
+        Assert.Equal(before + 1, h.World.HeavyWorkDone);
+    }
+
+    [Theory]
     [InlineData(1f, 1f, 360, 640, 0.5f)]
     [InlineData(2f, 1f, 360, 640, 1f)]
     [InlineData(1f, 0.5f, 720, 1280, 0.5f)]

@@ -369,6 +369,8 @@ public sealed class LiftedLayerTests
     [InlineData("a second, lower item is pressed too")]
     [InlineData("the press ends without a lift, then another item is lifted")]
     [InlineData("most of the screen changes during the press")]
+    [InlineData("drawing ahead has no time past its least")]
+    [InlineData("drawing ahead has all the time it needs")]
     public void A_lift_announced_by_a_press_is_drawn_ahead_and_every_frame_equals_a_full_redraw(string name)
     {
         using var scene = new RenderScene();
@@ -391,6 +393,12 @@ public sealed class LiftedLayerTests
         var sheet = scene.Picture(0, 100, 720, 1100, tint: new Color(0.1f, 0.2f, 0.3f, 0.5f), parent: sheetCanvas.SceneObject);
         sheet.SceneObject.SetActive(false);
         var renderer = scene.World.Renderer;
+        renderer.AheadBudget = name switch
+        {
+            "drawing ahead has no time past its least" => TimeSpan.Zero,
+            "drawing ahead has all the time it needs" => TimeSpan.FromMinutes(1),
+            _ => renderer.AheadBudget,
+        };
         var native = renderer.Native;
         using var frames = new Frames(scene.World, onSurface: true);
         renderer.RenderChanges(frames.Kept, _screen);
@@ -454,7 +462,7 @@ public sealed class LiftedLayerTests
         Frame("dropped");
         Assert.Equal(idle, native.LiveOf<SKSurface>());
         // With the stage below drawn ahead, the pick-up itself draws little of it.
-        if (name == "nothing else changes")
+        if (name is "nothing else changes" or "drawing ahead has all the time it needs")
             Assert.InRange(mended, 0, 60);
     }
 
