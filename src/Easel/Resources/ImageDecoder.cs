@@ -38,9 +38,10 @@ public static class ImageDecoder
             return null;
         }
         var target = new SKImageInfo(info.Width, info.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        // The image shares the immutable bitmap's pixels and keeps them alive; the bitmap itself is not needed after.
-        using var bitmap = new SKBitmap(target);
-        var result = codec.GetPixels(target, bitmap.GetPixels());
+        // The image holds on to the decoded pixels themselves, whichever way it reads their alpha: a copy for the
+        // opaque ones (the backgrounds, our largest pictures) would be that much more fresh memory to fill.
+        using var pixels = SKData.Create((long)target.RowBytes * target.Height);
+        var result = codec.GetPixels(target, pixels.Data);
         if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
         {
             Log.Error("Images", $"'{name}' could not be decoded: {result}.");
@@ -48,16 +49,19 @@ public static class ImageDecoder
         }
         // Skia copies an opaque picture instead of blending it, which makes backgrounds far cheaper to draw; most
         // of ours are stored with an alpha channel that is full everywhere, so look.
-        if (IsOpaque(bitmap))
-            return new Texture(SKImage.FromPixelCopy(target.WithAlphaType(SKAlphaType.Opaque), bitmap.GetPixels(), bitmap.RowBytes), name);
-        bitmap.SetImmutable();
-        var image = SKImage.FromBitmap(bitmap);
+        var alpha = IsOpaque(pixels.Span) ? SKAlphaType.Opaque : SKAlphaType.Premul;
+        var image = SKImage.FromPixels(target.WithAlphaType(alpha), pixels, target.RowBytes);
+        if (image == null)
+        {
+            Log.Error("Images", $"'{name}' was decoded but could not be held as a picture.");
+            return null;
+        }
         return new Texture(image, name);
     }
 
-    private static bool IsOpaque(SKBitmap bitmap)
+    private static bool IsOpaque(ReadOnlySpan<byte> bytes)
     {
-        var pixels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
+        var pixels = MemoryMarshal.Cast<byte, uint>(bytes);
         // RGBA bytes read as little-endian words: alpha is the top byte.
         foreach (var pixel in pixels)
         {

@@ -84,7 +84,11 @@ public sealed class ResourceStore : IDisposable
         }
     }
 
-    /// <summary>Every picture directly in a folder, ordered by file name (ordinal); empty when there is no folder.</summary>
+    /// <summary>
+    /// Every picture directly in a folder, ordered by file name (ordinal); empty when there is no folder. With
+    /// <paramref name="parallel"/> the pictures are decoded on the thread pool when the process may use more than
+    /// one core; the call returns once all are in, on the calling thread.
+    /// </summary>
     public List<Sprite> LoadAllSprites(string folder, bool parallel = false) =>
         Load(ListPictures(folder), parallel).Where(s => s != null).ToList()!;
 
@@ -124,7 +128,9 @@ public sealed class ResourceStore : IDisposable
     private Sprite?[] Load(List<string> files, bool parallel)
     {
         var sprites = new Sprite?[files.Count];
-        if (parallel)
+        // With one core to run on, a second thread only takes turns with this one: decoding one after another
+        // measured about a sixth faster than handing the pictures to the thread pool.
+        if (parallel && Environment.ProcessorCount > 1)
             Parallel.For(0, files.Count, i => sprites[i] = LoadSprite(files[i]));
         else
             for (var i = 0; i < files.Count; i++)
