@@ -9,12 +9,17 @@ namespace TanselWimbo.Bench;
 /// <summary>
 /// The start-up catalogue build (tables, every icon and stage picture decoded, ten slots) against decoding the
 /// same PNG files one after another, which is the floor of what the build must do. Goal: the build at most 1.3×
-/// the plain decode. Each build gets a fresh world, so no picture comes from the cache. The global setup also
-/// prints the resident memory after one build against the summed size of the decoded pictures.
+/// the plain decode. Each build gets a fresh world, so no picture comes from the cache. Both sides run once an
+/// iteration and free what they decoded after it, outside the measurement, so both start from the same memory: a
+/// decode that left its pictures to the finalizer would get the last run's pages back warm while every build faults
+/// its pixels in afresh, which is the allocator's luck and not the build's cost. The global setup also prints the
+/// resident memory after one build against the summed size of the decoded pictures.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(1)]
 public class CatalogueBuildBenchmark
 {
+    private readonly List<Texture> _decoded = new();
     private List<string> _files = null!;
     private Harness? _world;
 
@@ -35,12 +40,24 @@ public class CatalogueBuildBenchmark
         _world = null;
     }
 
+    [IterationCleanup(Target = nameof(PlainDecode))]
+    public void DropDecoded()
+    {
+        foreach (var texture in _decoded)
+            texture.Dispose();
+        _decoded.Clear();
+    }
+
     [Benchmark(Baseline = true)]
     public long PlainDecode()
     {
         long bytes = 0;
         foreach (string file in _files)
-            bytes += ImageDecoder.DecodeFile(file)!.ByteSize;
+        {
+            var texture = ImageDecoder.DecodeFile(file)!;
+            _decoded.Add(texture);
+            bytes += texture.ByteSize;
+        }
         return bytes;
     }
 
