@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Easel.Desktop;
-using Easel.Platform;
 using Easel.Rendering;
-using SkiaSharp;
 
 namespace TanselWimbo.Bench;
 
@@ -13,12 +10,8 @@ namespace TanselWimbo.Bench;
 /// </summary>
 public class BrowserGpuFrameBenchmark
 {
-    private static readonly PixelSize _size = new(518, 922);
-
     private StageBenchScene _scene = null!;
-    private WindowSession _window = null!;
-    private GRContext _gpu = null!;
-    private SKSurface _surface = null!;
+    private GpuBenchWindow _window = null!;
     private SkiaRenderer _renderer = null!;
 
     [Params(false, true)]
@@ -27,18 +20,14 @@ public class BrowserGpuFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _window = WindowSession.Open(new HostOptions { Title = "Browser GPU frame", Presenter = PresenterChoice.OpenGl, VSync = false })
-            ?? throw new InvalidOperationException("No window: this benchmark needs a display.");
-        _gpu = _window.GpuContext ?? throw new InvalidOperationException($"Drawing with {_window.PresenterName}, not OpenGL.");
+        _window = new GpuBenchWindow("Browser GPU frame");
         _scene = new StageBenchScene();
         _scene.Harness.Tap("ItemCanvas/CategoryBar/Strip/Content/Cell Sticker/Panel");
         _scene.Harness.Step(60);
-        _surface = SKSurface.Create(_gpu, false, new SKImageInfo(_size.Width, _size.Height, SKColorType.Rgba8888, SKAlphaType.Premul))
-            ?? throw new InvalidOperationException("No off-screen GPU surface.");
         _renderer = _scene.Harness.World.Renderer;
         if (Uploaded)
         {
-            _renderer.UseGpu(_gpu);
+            _renderer.UseGpu(_window.Gpu);
             _renderer.UploadPictures(TimeSpan.FromMinutes(1));
         }
         Frame();
@@ -49,7 +38,6 @@ public class BrowserGpuFrameBenchmark
     public void Cleanup()
     {
         _renderer.Dispose();
-        _surface.Dispose();
         _scene.Dispose();
         _window.Dispose();
     }
@@ -58,7 +46,7 @@ public class BrowserGpuFrameBenchmark
     public void Frame()
     {
         _renderer.Invalidate();
-        _renderer.RenderChanges(_surface.Canvas, _size);
-        _gpu.Flush(submit: true, synchronous: true);
+        _renderer.RenderChanges(_window.Surface.Canvas, GpuBenchWindow.Size);
+        _window.Finish();
     }
 }

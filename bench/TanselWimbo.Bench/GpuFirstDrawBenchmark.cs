@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Easel.Desktop;
-using Easel.Platform;
 using Easel.Rendering;
-using SkiaSharp;
 
 namespace TanselWimbo.Bench;
 
@@ -16,12 +13,8 @@ namespace TanselWimbo.Bench;
 [InvocationCount(1)]
 public class GpuFirstDrawBenchmark
 {
-    private static readonly PixelSize _size = new(518, 922);
-
     private StageBenchScene _scene = null!;
-    private WindowSession _window = null!;
-    private GRContext _gpu = null!;
-    private SKSurface _surface = null!;
+    private GpuBenchWindow _window = null!;
     private SkiaRenderer _renderer = null!;
 
     [Params(false, true)]
@@ -30,12 +23,8 @@ public class GpuFirstDrawBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _window = WindowSession.Open(new HostOptions { Title = "GPU first draw", Presenter = PresenterChoice.OpenGl, VSync = false })
-            ?? throw new InvalidOperationException("No window: this benchmark needs a display.");
-        _gpu = _window.GpuContext ?? throw new InvalidOperationException($"Drawing with {_window.PresenterName}, not OpenGL.");
+        _window = new GpuBenchWindow("GPU first draw");
         _scene = new StageBenchScene();
-        _surface = SKSurface.Create(_gpu, false, new SKImageInfo(_size.Width, _size.Height, SKColorType.Rgba8888, SKAlphaType.Premul))
-            ?? throw new InvalidOperationException("No off-screen GPU surface.");
         _renderer = _scene.Harness.World.Renderer;
     }
 
@@ -44,9 +33,9 @@ public class GpuFirstDrawBenchmark
     {
         if (!FirstDraw && _renderer.FramesDrawn > 0)
             return;
-        _renderer.UseGpu(_gpu);
+        _renderer.UseGpu(_window.Gpu);
         _renderer.UploadPictures(TimeSpan.FromMinutes(1));
-        _gpu.Flush(submit: true, synchronous: true);
+        _window.Finish();
         if (!FirstDraw)
             Frame();
     }
@@ -55,7 +44,6 @@ public class GpuFirstDrawBenchmark
     public void Cleanup()
     {
         _renderer.Dispose();
-        _surface.Dispose();
         _scene.Dispose();
         _window.Dispose();
     }
@@ -64,7 +52,7 @@ public class GpuFirstDrawBenchmark
     public void Frame()
     {
         _renderer.Invalidate();
-        _renderer.RenderChanges(_surface.Canvas, _size);
-        _gpu.Flush(submit: true, synchronous: true);
+        _renderer.RenderChanges(_window.Surface.Canvas, GpuBenchWindow.Size);
+        _window.Finish();
     }
 }
