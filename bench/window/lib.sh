@@ -32,3 +32,18 @@ start_playing() {
 
 # The process's user + system time so far, in clock ticks.
 ticks() { awk '{print $14 + $15}' "/proc/$APP_PID/stat"; }
+
+# Starts the Debug build (under ROOT) in the window with the script SCRIPT (and any further game options), taps start once the
+# title shows and returns when the script has played every step; the game keeps running as APP_PID.
+play_script() {
+    local script="$1"; shift
+    dotnet "$ROOT/src/TanselWimbo/bin/Debug/net10.0/TanselWimbo.dll" --data-dir "$WORK/data" --pictures-dir "$WORK/pictures" \
+        --script "$script" "$@" >"$WORK/game.log" 2>&1 &
+    APP_PID=$!
+    wait_for_line "Loaded scene 'Title'" 60
+    sleep 0.7
+    find_window
+    start_playing
+    wait_for_line "Every step was played" 60
+    sleep 0.5
+}

@@ -38,15 +38,7 @@ wait 1s
 STEPS
 dotnet build "$ROOT/src/TanselWimbo/TanselWimbo.csproj" -v q -nologo >/dev/null
 # Four frames a second: a click's press and release always wait for the same frame.
-dotnet "$ROOT/src/TanselWimbo/bin/Debug/net10.0/TanselWimbo.dll" --data-dir "$WORK/data" --pictures-dir "$WORK/pictures" \
-    --script "$WORK/open.txt" --fps 4 "$@" >"$WORK/game.log" 2>&1 &
-APP_PID=$!
-wait_for_line "Loaded scene 'Title'" 60
-sleep 0.7
-find_window
-start_playing
-wait_for_line "Every step was played" 60
-sleep 0.5
+play_script "$WORK/open.txt" --fps 4 "$@"
 
 if (( HOG )); then
     for _ in $(seq 1 "$(nproc)"); do timeout 120 sh -c 'while :; do :; done' & HOGS+=($!); done

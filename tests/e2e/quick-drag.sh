@@ -23,15 +23,7 @@ tap "ItemCanvas/ItemBrowser/Pages/Page Sticker/Content/Cell 0 to 5/0/Container"
 wait 1s
 STEPS
 dotnet build "$ROOT/src/TanselWimbo/TanselWimbo.csproj" -v q -nologo >/dev/null
-dotnet "$ROOT/src/TanselWimbo/bin/Debug/net10.0/TanselWimbo.dll" --data-dir "$WORK/data" --pictures-dir "$WORK/pictures" \
-    --script "$WORK/place.txt" "$@" >"$WORK/game.log" 2>&1 &
-APP_PID=$!
-wait_for_line "Loaded scene 'Title'" 60
-sleep 0.7
-find_window
-start_playing
-wait_for_line "Every step was played" 60
-sleep 0.5
+play_script "$WORK/place.txt" "$@"
 
 # The sticker appears at the stage's centre (360 520 in reference units, y down); the jump goes 180 left, 190 up.
 xdotool mousemove $(at 360 520) mousedown 1 mousemove $(at 180 330) mouseup 1
