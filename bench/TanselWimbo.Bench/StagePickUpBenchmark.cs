@@ -12,13 +12,14 @@ namespace TanselWimbo.Bench;
 /// <summary>
 /// The frame that picks an item up on a stage of 50, 500 and 2 000 items (drawing on the kept frame at 720 × 1280,
 /// CPU raster), against a steady drag frame of the same stage: pressed and moved in one frame (a flick), or moved
-/// three frames after the press (a held finger), the frame of the press itself and the one after it. The pick-up
-/// takes the layer
-/// below the item from the frame on screen and draws again only what shows of it: under the item's old place and
-/// where the selection's buttons were; the bin appearing over the item browser is drawn over what is on screen.
-/// Each iteration picks up the next of several items spread over the stage (ones the pointer reaches, near the top),
-/// and outside the measurement drops it, puts it back where it was and lets the frames settle, so no pick-up finds
-/// its place prepared by an earlier one.
+/// three frames after the press (a held finger), the frame of the press itself and the one after it. A mouse rests
+/// on the item before it presses it, and the frames of that rest (let settle before the measurement) prepare the
+/// stage below the item; a touch does not, and its flick draws what lies under the item in the pick-up frame
+/// itself. The pick-up takes the layer below the item from the frame on screen and draws again only what shows of
+/// it: under the item's old place and where the selection's buttons were; the bin appearing over the item browser is
+/// drawn over what is on screen. Each iteration picks up the next of several items spread over the stage (ones the
+/// pointer reaches, near the top), and outside the measurement drops it, puts it back where it was and lets the
+/// frames settle, so no pick-up finds its place prepared by an earlier one.
 /// </summary>
 // One call per iteration: each pick-up needs the drop before it.
 [MemoryDiagnoser]
@@ -90,6 +91,12 @@ public class StagePickUpBenchmark
 
     [Benchmark(Description = "the frame that presses and picks an item up")]
     public void PickUp() => PressAndMove();
+
+    [IterationSetup(Target = nameof(TouchPickUp))]
+    public void BeforeTouchPickUp() => DropAndSettle(hover: false);
+
+    [Benchmark(Description = "the same, by a touch: nothing rested on the item before")]
+    public void TouchPickUp() => PressAndMove();
 
     [Benchmark(Description = "the frame of a press on an item")]
     public void PressFrame()
@@ -163,10 +170,10 @@ public class StagePickUpBenchmark
     }
 
     /// <summary>
-    /// The drop, the item put back where it was, the next item chosen, then frames until the bin has gone and
-    /// nothing moves.
+    /// The drop, the item put back where it was, the next item chosen, the pointer resting on it (a mouse; a touch
+    /// leaves the window), then frames until the bin has gone and nothing moves.
     /// </summary>
-    private void DropAndSettle()
+    private void DropAndSettle(bool hover = true)
     {
         var input = _scene.Harness.Input;
         if (_down)
@@ -175,6 +182,16 @@ public class StagePickUpBenchmark
         for (var i = 0; i < _candidates.Count; i++)
             _candidates[i].Transform.LocalPosition = _homes[i];
         _next = (_next + 1) % _candidates.Count;
+        Settle();
+        if (hover)
+            input.PointerMove(0, Screen(ScreenTargets.CenterOf(_candidates[_next].SceneObject)));
+        else
+            input.PointerLeave(0);
+        Settle();
+    }
+
+    private void Settle()
+    {
         for (var i = 0; i < 60 && (i < 2 || _renderer.NeedsRender); i++)
         {
             _scene.Harness.World.Step();

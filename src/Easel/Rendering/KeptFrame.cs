@@ -41,6 +41,7 @@ internal sealed class KeptFrame
     private readonly SKPaint _copy;
     private readonly SKPaint _flash;
     private readonly LayerMender _mender;
+    private readonly MarkedCollector _inPlace;
     private readonly TileDrawer _tiles;
     private readonly List<SKRectI> _tileList = new();
     private readonly SKRegion _fromBottomRegion;
@@ -62,6 +63,7 @@ internal sealed class KeptFrame
         _copy = native.Keep(new SKPaint { BlendMode = SKBlendMode.Src });
         _flash = native.Keep(new SKPaint { Color = _flashTint, BlendMode = SKBlendMode.SrcOver });
         _tiles = new TileDrawer(replay);
+        _inPlace = new MarkedCollector(collector);
         _fromBottomRegion = native.Keep(new SKRegion());
         _mender = new LayerMender(_tiles, _copy, native.Keep(new SKRegion()));
         _previousIndexOf = entry => entry.Source is { } source ? _diff.PreviousIndexOf(source) : -1;
@@ -129,7 +131,10 @@ internal sealed class KeptFrame
         }
         else
         {
-            _collector.Collect(_world, size, RenderLayers.All, fitToTarget: false, noteLifts: true, _current);
+            // A few marked objects and nothing else: their subtrees are collected again into a copy of the last list.
+            var inPlace = !full && anywhere == _anywhere && _marked.Count > 0 && _inPlace.Collect(_world, size, _marked, _previous, _current);
+            if (!inPlace)
+                _collector.Collect(_world, size, RenderLayers.All, fitToTarget: false, noteLifts: true, _current);
             // What the kept layer holds: what lies below the first lifted subtree, or, for a layer still to be
             // taken from the screen, all of the last frame.
             var belowBefore = layerFits ? _previous.LayerEnd : _previous.Count;

@@ -17,6 +17,7 @@ internal sealed class SceneCollector
     private static readonly Matrix3x2 _flipY = Matrix3x2.CreateScale(1, -1);
 
     private readonly List<Canvas> _roots = new();
+    private readonly List<SceneObject> _chain = new();
 
     /// <summary>Lays every active root canvas out for a screen of the given size.</summary>
     public void LayOut(World world, PixelSize size)
@@ -94,23 +95,11 @@ internal sealed class SceneCollector
         var soon = lifts != null && !lifted && MayBeLiftedSoon(o);
         // What a lifted subtree inherits is what reached this object, before its own group and mask.
         var (alphaIn, clipIn) = (alpha, clip);
-        // A root canvas clips like a mask: its rectangle is the game's frame, and whatever reaches past it (a stage
-        // taller than the screen, a bin parked below it) stays out of the letterbox of any window shape.
-        Component? mask = o.Parent == null ? o.GetComponent<Canvas>() : null;
-        foreach (var c in o.ComponentList)
-        {
-            if (c is CanvasGroup { Enabled: true } group)
-                alpha *= group.Alpha;
-            else if (c is RectMask { Enabled: true } m)
-                mask = m;
-        }
-        if (alpha <= 0f)
+        if (!Enter(o, worldToDevice, ref alpha, ref clip, out var device, out var mask))
             return;
-        var device = ToSk(_flipY * o.Transform.LocalToWorld * worldToDevice);
         var clipAt = -1;
         if (mask != null)
         {
-            clip = Covered(device, ToSkRect(o.Transform.Rect), clip);
             clipAt = items.Count;
             items.Add(DisplayItem.ForClip(mask, device, clip));
         }
@@ -132,6 +121,76 @@ internal sealed class SceneCollector
             lifts!.Lifts.Add(new LiftPlace(o, start, items.Count, worldToDevice, alphaIn, clipIn));
         else if (soon)
             lifts!.Soon.Add(new LiftPlace(o, start, items.Count, worldToDevice, alphaIn, clipIn));
+    }
+
+    /// <summary>
+    /// What an object passes on to what it draws and holds: its device matrix, its groups' alpha multiplied into
+    /// <paramref name="alpha"/> and its mask's pixels into <paramref name="clip"/> (a root object's canvas clips like a
+    /// mask: its rectangle is the game's frame, and whatever reaches past it, a stage taller than the screen or a bin
+    /// parked below it, stays out of the letterbox of any window shape). False when the groups hide it all.
+    /// </summary>
+    private static bool Enter(SceneObject o, Matrix3x2 worldToDevice, ref float alpha, ref SKRectI clip, out SKMatrix device, out Component? mask)
+    {
+        mask = o.Parent == null ? o.GetComponent<Canvas>() : null;
+        foreach (var c in o.ComponentList)
+        {
+            if (c is CanvasGroup { Enabled: true } group)
+                alpha *= group.Alpha;
+            else if (c is RectMask { Enabled: true } m)
+                mask = m;
+        }
+        device = default;
+        if (alpha <= 0f)
+            return false;
+        device = ToSk(_flipY * o.Transform.LocalToWorld * worldToDevice);
+        if (mask != null)
+            clip = Covered(device, ToSkRect(o.Transform.Rect), clip);
+        return true;
+    }
+
+    /// <summary>
+    /// Collects <paramref name="o"/>'s subtree alone into <paramref name="items"/> as a whole window frame's walk
+    /// would find it (its clips' ends counting from where they were added), and, with <paramref name="lifts"/>, notes
+    /// the subtrees in it that ask to be lifted as that walk would, where they lie in <paramref name="items"/>.
+    /// <paramref name="roots"/> are the root canvases the frame draws. Adds nothing for an object no drawn canvas holds.
+    /// </summary>
+    public void CollectSubtreeAgain(SceneObject o, PixelSize target, List<Canvas> roots, List<DisplayItem> items, DisplayList? lifts)
+    {
+        // The topmost canvas above it is the root the frame's walk starts from.
+        _chain.Clear();
+        var root = o.GetComponent<Canvas>() != null ? o : null;
+        var top = -1;
+        for (var p = o.Parent; p != null; p = p.Parent)
+        {
+            _chain.Add(p);
+            if (p.GetComponent<Canvas>() != null)
+                (root, top) = (p, _chain.Count - 1);
+        }
+        if (root == null || !o.ActiveInHierarchy || !Drawn(root, roots))
+            return;
+        var worldToDevice = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(0, target.Height);
+        var alpha = 1f;
+        var clip = new SKRectI(0, 0, target.Width, target.Height);
+        for (var k = top; k >= 0; k--)
+        {
+            var above = _chain[k];
+            if (!Enter(above, worldToDevice, ref alpha, ref clip, out _, out _))
+                return;
+            // Nested lifts go with the subtree they are in.
+            if (lifts != null && AsksToBeLifted(above))
+                lifts = null;
+        }
+        CollectTree(o, worldToDevice, alpha, clip, items, lifts);
+    }
+
+    private static bool Drawn(SceneObject root, List<Canvas> roots)
+    {
+        foreach (var canvas in roots)
+        {
+            if (canvas.SceneObject == root)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -11,9 +11,12 @@ namespace UI.Play_View;
 /// <summary>
 /// Moves its stage object with the finger and brings the waste bin on screen for the length of the drag. The
 /// object jumps by <see cref="draggingOffset"/> once, at the first update, so the finger does not hide it, and then
-/// follows the pointer rigidly. Pointer handlers run on the main thread during input processing.
+/// follows the pointer rigidly. While the pointer rests on a movable item or presses it, the item announces that it
+/// may be lifted soon, so the stage below it is prepared before a drag picks it up. Pointer handlers run on the main
+/// thread during input processing.
 /// </summary>
-public class Draggable : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public class Draggable : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler,
+    IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     [SceneField]
     public Vector2 draggingOffset = new(0, 10);
@@ -23,6 +26,9 @@ public class Draggable : Component, IPointerDownHandler, IPointerUpHandler, IPoi
     public Item? item;
     public Vector3 lastPos;
 
+    private bool _hovered;
+    private bool _pressed;
+
     /// <summary>A press selects the item: the arrow keys, the wheel and the shape keys work on it.</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -31,14 +37,45 @@ public class Draggable : Component, IPointerDownHandler, IPointerUpHandler, IPoi
         if (game.LastTouchedItem != item)
             game.FinishShapeBurst();
         game.LastTouchedItem = item;
-        // A press may become a drag: the stage below the item is prepared meanwhile, so the pick-up is light.
-        if (item?.ItemData?.TypeData is { IsMovable: true } && GetComponent<Lifted>() is not { Enabled: true })
-            LiftFor(soon: true);
+        _pressed = true;
+        AnnounceLift();
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (GetComponent<Lifted>() is { } lifted)
+        _pressed = false;
+        AnnounceLift();
+    }
+
+    // A mouse rests on an item before it presses it: the stage below is prepared from then on, so even a press that
+    // moves at once (a flick) picks the item up lightly.
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        _hovered = true;
+        AnnounceLift();
+    }
+
+    public void OnPointerExit(PointerEventData eventData)
+    {
+        _hovered = false;
+        AnnounceLift();
+    }
+
+    /// <summary>
+    /// A movable item under the pointer or pressed may become a drag: the stage below it is prepared meanwhile, so
+    /// the pick-up is light. A lift already on (a drag) stays as it is.
+    /// </summary>
+    private void AnnounceLift()
+    {
+        if (!Exists)
+            return;
+        var lifted = GetComponent<Lifted>();
+        if (lifted is { Enabled: true })
+            return;
+        var soon = (_hovered || _pressed) && GetComponent<Item>()?.ItemData?.TypeData is { IsMovable: true };
+        if (soon)
+            LiftFor(soon: true);
+        else if (lifted != null)
             lifted.Soon = false;
     }
 
@@ -98,8 +135,10 @@ public class Draggable : Component, IPointerDownHandler, IPointerUpHandler, IPoi
     public void OnEndDrag(PointerEventData eventData)
     {
         WasteDrop._wasteDropActivationDeletegate?.Invoke(false);
+        _pressed = false;
         if (GetComponent<Lifted>() is { } lifted)
-            (lifted.Enabled, lifted.Soon) = (false, false);
+            lifted.Enabled = false;
+        AnnounceLift();
         if (GetComponent<Item>() is { } dropped && GameManager.IsShapeable(dropped))
             StageFrame.KeepInside(dropped, GameManager.StageChanged);
         else

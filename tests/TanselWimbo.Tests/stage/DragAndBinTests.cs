@@ -29,6 +29,37 @@ public class DragAndBinTests
         Assert.Equal(play.Bin.NoActPos, play.Bin.Transform.AnchoredPosition);
     }
 
+    // A mouse resting on an item, or a press on it, announces that it may be lifted, so the stage below is prepared
+    // before a drag; the announcement ends when the pointer leaves (a finger leaves when it lifts).
+    [Fact]
+    public void A_movable_item_is_announced_for_a_lift_while_the_pointer_rests_on_it_or_presses_it()
+    {
+        using var play = new PlayScene();
+        var item = play.Place("Sticker", 2);
+        var other = play.Place("Deco", 1);
+        other.Transform.LocalPosition = item.Transform.LocalPosition + new Vector3(250, 0, 0);
+        var h = play.Harness;
+        h.Step();
+        var on = play.ScreenOf(item.SceneObject);
+        bool Announced(Component c) => c.GetComponent<Lifted>() is { Enabled: false, Soon: true };
+        var steps = new List<(string Name, Action Act, bool Item, bool Other)>
+        {
+            ("the pointer rests on the item", () => h.Move(on), true, false),
+            ("a click on it", () => h.Tap(on), true, false),
+            ("the pointer goes to the other", () => h.Move(play.ScreenOf(other.SceneObject)), false, true),
+            ("the pointer leaves the window", () => { h.Input.PointerLeave(0); h.Step(); }, false, false),
+            ("a finger presses the item", () => h.Press(on, pointerId: 3), true, false),
+            ("the finger lifts", () => h.Release(on, pointerId: 3), false, false),
+            ("a drag ends on the item", () => h.Drag(on, on + new Vector2(40, 0)), true, false),
+        };
+        foreach (var (name, act, onItem, onOther) in steps)
+        {
+            act();
+            Assert.True(Announced(item) == onItem, $"{name}: the item is {(onItem ? "not " : "")}announced");
+            Assert.True(Announced(other) == onOther, $"{name}: the other is {(onOther ? "not " : "")}announced");
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -34,6 +34,8 @@ public class PartialRedrawTests
         {
             ("tap another item", () => h.Tap(tapped)),
             ("after the tap", () => h.Step(3)),
+            ("the pointer rests on the item", () => h.Move(press)),
+            ("the rest", () => h.Step(4)),
             ("press", () => h.Press(press)),
             ("the press held", () => h.Step(4)),
             ("drag", () => h.Move(press + new Vector2(30, 0))),
