@@ -24,9 +24,10 @@ internal sealed class DisplayReplay(RenderCache cache, SKPaint paint)
     /// <summary>
     /// Draws entries <paramref name="from"/> up to (not including) <paramref name="to"/> that reach
     /// <paramref name="cull"/> (the caller clips the canvas to it), under the clips open at <paramref name="from"/>.
-    /// With <paramref name="without"/> the lifted subtrees noted in it are left out.
+    /// With <paramref name="without"/> the lifted subtrees noted in it are left out; with <paramref name="pieces"/>
+    /// (the parts of <paramref name="cull"/> the canvas is clipped to) so are graphics that reach none of them.
     /// </summary>
-    public void Replay(SKCanvas canvas, List<DisplayItem> items, int from, int to, SKRectI cull, List<LiftPlace>? without = null)
+    public void Replay(SKCanvas canvas, List<DisplayItem> items, int from, int to, SKRectI cull, List<LiftPlace>? without = null, ReadOnlySpan<SKRectI> pieces = default)
     {
         cache.DrawOn(canvas);
         var depth = OpenClipsAt(canvas, items, from);
@@ -54,7 +55,7 @@ internal sealed class DisplayReplay(RenderCache cache, SKPaint paint)
                     canvas.Restore();
                     depth--;
                     break;
-                case DisplayKind.Graphic when item.Bounds.IntersectsWith(cull):
+                case DisplayKind.Graphic when item.Bounds.IntersectsWith(cull) && (pieces.IsEmpty || ReachesAny(item.Bounds, pieces)):
                     if (Draw(canvas, item))
                         GraphicsDrawn++;
                     break;
@@ -63,6 +64,16 @@ internal sealed class DisplayReplay(RenderCache cache, SKPaint paint)
         for (; depth > 0; depth--)
             canvas.Restore();
         canvas.ResetMatrix();
+    }
+
+    private static bool ReachesAny(SKRectI bounds, ReadOnlySpan<SKRectI> pieces)
+    {
+        foreach (var piece in pieces)
+        {
+            if (piece.IntersectsWith(bounds))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Applies the clips that enclose entry <paramref name="index"/>, outermost first; returns how many.</summary>

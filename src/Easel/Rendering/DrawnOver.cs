@@ -14,22 +14,31 @@ internal static class DrawnOver
     /// The first entry of <paramref name="current"/> to draw over the pixels <paramref name="previous"/> left inside
     /// <paramref name="rect"/>, or -1 when the rectangle must be drawn from the bottom. The graphics that reach it in
     /// both lists must agree one for one up to a point after which the last frame drew none there, and no mask that
-    /// reaches it may have changed (<paramref name="previousIndexOf"/> finds a mask's entry in the last frame).
+    /// reaches it may have changed (<paramref name="previousIndexAt"/> finds where an entry of the current list stood
+    /// in the last one). Both lists start with <paramref name="alike"/> entries that agree, so the walk starts there.
     /// </summary>
-    public static int From(List<DisplayItem> previous, List<DisplayItem> current, SKRectI rect, Func<DisplayItem, int> previousIndexOf)
+    public static int From(List<DisplayItem> previous, List<DisplayItem> current, SKRectI rect, Func<int, int> previousIndexAt, int alike = 0)
     {
         var before = CollectionsMarshal.AsSpan(previous);
         var now = CollectionsMarshal.AsSpan(current);
-        var p = NextGraphic(before, 0, rect);
         var from = 0;
-        for (var c = 0; c < now.Length; c++)
+        for (var i = alike - 1; i >= 0; i--)
+        {
+            if (now[i].Kind == DisplayKind.Graphic && now[i].Bounds.IntersectsWith(rect))
+            {
+                from = i + 1;
+                break;
+            }
+        }
+        var p = NextGraphic(before, alike, rect);
+        for (var c = alike; c < now.Length; c++)
         {
             ref readonly var entry = ref now[c];
             if (entry.Kind == DisplayKind.EndClip || !entry.Bounds.IntersectsWith(rect))
                 continue;
             if (entry.Kind == DisplayKind.Clip)
             {
-                var was = previousIndexOf(entry);
+                var was = previousIndexAt(c);
                 if (was >= 0 && !before[was].LooksLike(entry))
                     return -1;
                 continue;

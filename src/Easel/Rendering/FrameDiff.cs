@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Easel.Core;
 using SkiaSharp;
 
@@ -23,21 +24,25 @@ internal sealed class FrameDiff
     /// <summary>
     /// <see cref="FindDamage(List{DisplayItem}, List{DisplayItem}, DamageRegion)"/>, and notes into
     /// <see cref="BelowDamage"/> the part of it that entries before <paramref name="belowBefore"/> in the previous
-    /// list or before <paramref name="belowNow"/> in the current one make.
+    /// list or before <paramref name="belowNow"/> in the current one make. Only the part between the entries both
+    /// lists start and end with alike (<see cref="Head"/>, <see cref="Tail"/>) is looked at one by one: a frame of a
+    /// full stage in which one item changed compares its neighbours, not the stage.
     /// </summary>
     public bool FindDamage(List<DisplayItem> previous, List<DisplayItem> current, DamageRegion damage, int belowBefore, int belowNow)
     {
         BelowDamage.Clear();
         _previousIndex.Clear();
         _previousSeen.Clear();
-        for (var i = 0; i < previous.Count; i++)
+        FindAlikeEnds(previous, current);
+        var previousEnd = previous.Count - Tail;
+        for (var i = Head; i < previousEnd; i++)
         {
             if (previous[i].Source is { } source)
                 _previousIndex[source] = i;
             _previousSeen.Add(previous[i].Source == null);
         }
         var lastIndex = -1;
-        for (var i = 0; i < current.Count; i++)
+        for (var i = Head; i < current.Count - Tail; i++)
         {
             var now = current[i];
             if (now.Source == null)
@@ -50,19 +55,54 @@ internal sealed class FrameDiff
             if (index < lastIndex)
                 return false;
             lastIndex = index;
-            _previousSeen[index] = true;
+            _previousSeen[index - Head] = true;
             var before = previous[index];
             if (before.LooksLike(now))
                 continue;
             Add(damage, before.Bounds, index < belowBefore);
             Add(damage, now.Bounds, i < belowNow);
         }
-        for (var i = 0; i < previous.Count; i++)
+        for (var i = Head; i < previousEnd; i++)
         {
-            if (!_previousSeen[i])
+            if (!_previousSeen[i - Head])
                 Add(damage, previous[i].Bounds, i < belowBefore);
         }
         return true;
+    }
+
+    /// <summary>How many entries both lists of the last diff start with alike.</summary>
+    public int Head { get; private set; }
+
+    /// <summary>How many entries both lists of the last diff end with alike, after <see cref="Head"/>.</summary>
+    public int Tail { get; private set; }
+
+    private void FindAlikeEnds(List<DisplayItem> previous, List<DisplayItem> current)
+    {
+        var before = CollectionsMarshal.AsSpan(previous);
+        var now = CollectionsMarshal.AsSpan(current);
+        var most = Math.Min(before.Length, now.Length);
+        var head = 0;
+        while (head < most && Alike(before[head], now[head]))
+            head++;
+        var tail = 0;
+        while (tail < most - head && Alike(before[^(tail + 1)], now[^(tail + 1)]))
+            tail++;
+        (Head, Tail) = (head, tail);
+    }
+
+    private static bool Alike(in DisplayItem before, in DisplayItem now) => before.Source == now.Source && before.LooksLike(now);
+
+    /// <summary>
+    /// Where the entry at <paramref name="index"/> of the current list of the last diff stood in the previous one,
+    /// or -1 when it is new there.
+    /// </summary>
+    public int PreviousIndexAt(int index, List<DisplayItem> previous, List<DisplayItem> current)
+    {
+        if (index < Head)
+            return index;
+        if (index >= current.Count - Tail)
+            return index - current.Count + previous.Count;
+        return current[index].Source is { } source ? PreviousIndexOf(source) : -1;
     }
 
     /// <summary>The damage the last <see cref="FindDamage(List{DisplayItem}, List{DisplayItem}, DamageRegion, int, int)"/> found below.</summary>
@@ -93,6 +133,9 @@ internal sealed class FrameDiff
         }
     }
 
-    /// <summary>Where the last <see cref="FindDamage(List{DisplayItem}, List{DisplayItem}, DamageRegion)"/> found a component in the previous list, or -1.</summary>
-    public int PreviousIndexOf(Component source) => _previousIndex.TryGetValue(source, out var index) ? index : -1;
+    /// <summary>
+    /// Where the last <see cref="FindDamage(List{DisplayItem}, List{DisplayItem}, DamageRegion)"/> found a component
+    /// between the alike ends of the previous list, or -1.
+    /// </summary>
+    private int PreviousIndexOf(Component source) => _previousIndex.TryGetValue(source, out var index) ? index : -1;
 }

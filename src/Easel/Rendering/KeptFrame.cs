@@ -35,7 +35,7 @@ internal sealed class KeptFrame
     private readonly List<(SKRectI Rect, long Until)> _flashes = new();
     private readonly List<SKRectI> _changed = new();
     private readonly List<int> _from = new();
-    private readonly Func<DisplayItem, int> _previousIndexOf;
+    private readonly Func<int, int> _previousIndexAt;
     private readonly List<SKRectI> _drawnOver = new();
     private readonly List<SKRectI> _fromBottom = new();
     private readonly SKPaint _copy;
@@ -45,6 +45,9 @@ internal sealed class KeptFrame
     private readonly TileDrawer _tiles;
     private readonly List<SKRectI> _tileList = new();
     private readonly SKRegion _fromBottomRegion;
+    private readonly SKRegion _piecesRegion;
+    private readonly List<SKRectI> _pieces = new();
+    private readonly List<(int Start, int Count)> _piecesOf = new();
     private DisplayList _previous = new();
     private DisplayList _current = new();
     private LiftedLayer? _layer;
@@ -65,8 +68,10 @@ internal sealed class KeptFrame
         _tiles = new TileDrawer(replay);
         _inPlace = new MarkedCollector(collector);
         _fromBottomRegion = native.Keep(new SKRegion());
+        _piecesRegion = native.Keep(new SKRegion());
         _mender = new LayerMender(_tiles, _copy, native.Keep(new SKRegion()));
-        _previousIndexOf = entry => entry.Source is { } source ? _diff.PreviousIndexOf(source) : -1;
+        // Drawing comes after the lists are swapped: the last frame's is the current one then.
+        _previousIndexAt = index => _diff.PreviousIndexAt(index, _current.Items, _previous.Items);
     }
 
     public IReadOnlyList<PixelRect> LastDamage => _lastDamage;
@@ -118,10 +123,13 @@ internal sealed class KeptFrame
         // The last frame's list is kept beside this one's only when this frame collected the whole scene.
         var collectedWhole = false;
         var ahead = false;
+        // Nothing changed since the last frame: time to draw ahead under the lifted subtrees too.
+        var idle = false;
         if (!full && layerFits && anywhere == _anywhere && CollectLiftsAgain())
         {
             layered = true;
-            ahead = _previous.Soon.Count > 0 && MayDrawAhead(canvas);
+            idle = _marked.Count == 0;
+            ahead = MayDrawAhead(canvas);
         }
         else if (!full && layerFits && anywhere == _anywhere && _marked.Count == 0 && _previous.Lifts.Count == 0 && _previous.Soon.Count > 0)
         {
@@ -142,7 +150,7 @@ internal sealed class KeptFrame
             layered = _current.Lifts.Count > 0 && PrepareLayer(canvas, size, background, context, full, layerFits);
             // Drawing ahead needs a layer that starts from the screen: one drawn whole would cost a whole frame.
             // A layer already kept for a lift (a selection's outline above) serves an announced one below it too.
-            ahead = _current.Soon.Count > 0 && !full && MayDrawAhead(canvas)
+            ahead = (_current.Soon.Count > 0 || layered) && !full && MayDrawAhead(canvas)
                 && (layered || PrepareLayer(canvas, size, background, context, full, layerFits));
             if (!layered && !ahead)
                 FreeLayer();
@@ -173,7 +181,7 @@ internal sealed class KeptFrame
         DrawsAhead = ahead && LayerMender.HasAhead(_layer!, _previous);
         if (DrawsAhead)
         {
-            var drawn = _mender.DrawAhead(_layer!, _previous, background, AheadTiles, AheadBudget);
+            var drawn = _mender.DrawAhead(_layer!, _previous, background, AheadTiles, AheadBudget, idle);
             _replay.Uncount(drawn);
             Mended += drawn;
             DrawsAhead = LayerMender.HasAhead(_layer!, _previous);
@@ -205,7 +213,8 @@ internal sealed class KeptFrame
         FindDrawnOver(overScreen, layered);
         if (layered)
         {
-            Mended = _mender.Mend(_layer!, canvas, _previous, _drawnOver, _fromBottom, background);
+            FindShownPieces(items, _previous.LayerEnd);
+            Mended = _mender.Mend(_layer!, canvas, _previous, _drawnOver, _pieces, background);
             _replay.Uncount(Mended);
         }
         else
@@ -220,7 +229,12 @@ internal sealed class KeptFrame
         {
             var rect = _damage.Rectangles[r];
             canvas.Save();
-            canvas.ClipRect(SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height), SKClipOperation.Intersect, antialias: false);
+            // The layer is mended only in the pieces: nothing outside them may be drawn.
+            var pieces = layered && _from[r] < 0 ? CollectionsMarshal.AsSpan(_pieces).Slice(_piecesOf[r].Start, _piecesOf[r].Count) : default;
+            if (pieces.Length > 1)
+                canvas.ClipRegion(RegionOf(pieces));
+            else
+                canvas.ClipRect(ToRect(pieces.Length == 1 ? pieces[0] : rect), SKClipOperation.Intersect, antialias: false);
             if (_from[r] >= 0)
             {
                 _replay.Replay(canvas, items, _from[r], items.Count, rect);
@@ -228,7 +242,7 @@ internal sealed class KeptFrame
             else if (layered)
             {
                 _layer!.DrawOn(canvas, _copy);
-                _replay.Replay(canvas, items, _previous.LayerEnd, items.Count, rect);
+                _replay.Replay(canvas, items, _previous.LayerEnd, items.Count, pieces.Length == 1 ? pieces[0] : rect, pieces: pieces.Length > 1 ? pieces : default);
             }
             else if (full)
             {
@@ -238,6 +252,62 @@ internal sealed class KeptFrame
             canvas.Restore();
         }
     }
+
+    /// <summary>
+    /// The pieces of each damaged rectangle drawn from the layer that its changes reach, in tiles, when that leaves
+    /// out much of it (the inside of an outline whose bars moved) and no graphic drawn over the layer there is slanted
+    /// (Skia smooths a cut edge differently); else the rectangle itself. The rest of it holds what it showed.
+    /// </summary>
+    private void FindShownPieces(List<DisplayItem> items, int from)
+    {
+        const double MostShare = 0.7;
+        _pieces.Clear();
+        _piecesOf.Clear();
+        var parts = _damage.Parts;
+        for (var r = 0; r < _damage.Rectangles.Count; r++)
+        {
+            var rect = _damage.Rectangles[r];
+            var start = _pieces.Count;
+            if (_from[r] < 0 && parts != null && !SlantedOver(items, from, rect))
+            {
+                _tileList.Clear();
+                TileDrawer.Split(rect, _tileList);
+                long area = 0;
+                foreach (var tile in _tileList)
+                {
+                    if (!Reaches(parts, tile))
+                        continue;
+                    _pieces.Add(tile);
+                    area += (long)tile.Width * tile.Height;
+                }
+                if (area > MostShare * rect.Width * rect.Height)
+                    _pieces.RemoveRange(start, _pieces.Count - start);
+            }
+            if (_from[r] < 0 && _pieces.Count == start)
+                _pieces.Add(rect);
+            _piecesOf.Add((start, _pieces.Count - start));
+        }
+    }
+
+    private static bool SlantedOver(List<DisplayItem> items, int from, SKRectI rect)
+    {
+        for (var i = from; i < items.Count; i++)
+        {
+            if (items[i].Kind == DisplayKind.Graphic && items[i].IsSlanted && items[i].Bounds.IntersectsWith(rect))
+                return true;
+        }
+        return false;
+    }
+
+    private SKRegion RegionOf(ReadOnlySpan<SKRectI> pieces)
+    {
+        _piecesRegion.SetEmpty();
+        foreach (var piece in pieces)
+            _piecesRegion.Op(piece, SKRegionOperation.Union);
+        return _piecesRegion;
+    }
+
+    private static SKRect ToRect(SKRectI r) => SKRect.Create(r.Left, r.Top, r.Width, r.Height);
 
     /// <summary>
     /// Which damaged rectangles are drawn on top of the last frame's pixels, and from which entry (-1 for those drawn
@@ -253,7 +323,7 @@ internal sealed class KeptFrame
         foreach (var rect in rects)
         {
             // Where another rectangle overlaps, the pixels there are not the last frame's any more once it is drawn.
-            var from = overScreen && !OverlapsAnother(rects, rect) ? DrawnOver.From(_current.Items, _previous.Items, rect, _previousIndexOf) : -1;
+            var from = overScreen && !OverlapsAnother(rects, rect) ? DrawnOver.From(_current.Items, _previous.Items, rect, _previousIndexAt, _diff.Head) : -1;
             if (layered && from < _previous.LayerEnd)
                 from = -1;
             _from.Add(from);
@@ -425,9 +495,9 @@ internal sealed class KeptFrame
         var belowNow = _current.LayerEnd;
         for (var i = 0; i < items.Count; i++)
         {
-            if (items[i].Source is not { } source)
+            if (items[i].Source is null)
                 continue;
-            var before = _diff.PreviousIndexOf(source);
+            var before = _diff.PreviousIndexAt(i, _previous.Items, items);
             if (before < 0 || (before < belowBefore) == (i < belowNow))
                 continue;
             stale.Mark(_previous.Items[before].Bounds);

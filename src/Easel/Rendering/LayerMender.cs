@@ -10,6 +10,7 @@ namespace Easel.Rendering;
 internal sealed class LayerMender(TileDrawer tiles, SKPaint copy, SKRegion shownRegion)
 {
     private readonly List<SKRectI> _tiles = new();
+    private readonly List<SKRectI> _over = new();
     private readonly List<SKRectI> _shown = new();
     private readonly List<SKRectI> _above = new();
     private readonly List<SKRectI> _batch = new();
@@ -31,17 +32,25 @@ internal sealed class LayerMender(TileDrawer tiles, SKPaint copy, SKRegion shown
         _shown.Clear();
         foreach (var rect in rects)
             layer.Stale.Take(rect, _tiles, _shown);
+        // The rectangles have taken every tile they reach: those left there do not show.
+        _over.Clear();
         foreach (var rect in drawnOver)
-            layer.Stale.Take(rect, _tiles, _shown);
+            layer.Stale.Take(rect, _over, _shown);
+        foreach (var tile in _over)
+            layer.Stale.Mark(tile);
         CopyFromScreen(layer, screen, _shown);
         if (_tiles.Count == 0)
             return 0;
         var items = frame.Items;
         var below = frame.LayerEnd;
         var whole = new SKRectI(0, 0, layer.Size.Width, layer.Size.Height);
-        tiles.FindOpaque(items, _tiles, whole);
+        // What is drawn over the layer first: often it hides all of them (the item at its new place, a panel).
+        tiles.FindOpaque(items, _tiles, whole, below);
         LeaveHidden(layer.Stale, items, below, rects);
-        return _tiles.Count == 0 ? 0 : tiles.Draw(layer.Pixels.Canvas, items, below, _tiles, background, whole);
+        if (_tiles.Count == 0)
+            return 0;
+        tiles.FindOpaque(items, _tiles, whole);
+        return tiles.Draw(layer.Pixels.Canvas, items, below, _tiles, background, whole);
     }
 
     /// <summary>
@@ -63,19 +72,33 @@ internal sealed class LayerMender(TileDrawer tiles, SKPaint copy, SKRegion shown
 
     /// <summary>
     /// Draws stale tiles of the layer around the subtrees that may be lifted soon (the rim of their place first, where
-    /// a lift's first move uncovers the layer), so the lift finds them ready: at least <paramref name="least"/>, then
-    /// a few at a time until <paramref name="budget"/> has gone by; returns how many graphics that drew.
+    /// a lift's first move uncovers the layer), and, on a frame in which nothing changed, <paramref name="idle"/>, under
+    /// the lifted ones (a selection's outline that may move on), so what comes finds them ready: at least
+    /// <paramref name="least"/>, then a few at a time until <paramref name="budget"/> has gone by; returns how many
+    /// graphics that drew.
     /// </summary>
-    public int DrawAhead(LiftedLayer layer, DisplayList frame, SKColor background, int least, TimeSpan budget)
+    public int DrawAhead(LiftedLayer layer, DisplayList frame, SKColor background, int least, TimeSpan budget, bool idle)
     {
         const int Most = 256;
         const int Batch = 4;
-        var near = AheadArea(frame, out var core);
-        if (near.IsEmpty || !layer.Stale.Any)
+        if (!layer.Stale.Any)
             return 0;
         var start = Stopwatch.GetTimestamp();
         _tiles.Clear();
-        layer.Stale.TakeStale(near, core, _tiles, Most);
+        var near = AheadArea(frame, out var core);
+        if (!near.IsEmpty)
+            layer.Stale.TakeStale(near, core, _tiles, Most);
+        if (idle)
+        {
+            foreach (var lift in frame.Lifts)
+            {
+                for (var i = lift.Start; i < lift.End; i++)
+                {
+                    if (IsShownGraphic(frame.Items[i]))
+                        layer.Stale.TakeStale(frame.Items[i].Bounds, SKRectI.Empty, _tiles, Most);
+                }
+            }
+        }
         if (_tiles.Count == 0)
             return 0;
         var whole = new SKRectI(0, 0, layer.Size.Width, layer.Size.Height);
@@ -97,12 +120,27 @@ internal sealed class LayerMender(TileDrawer tiles, SKPaint copy, SKRegion shown
         return drawn;
     }
 
-    /// <summary>Whether the layer still has stale tiles that <see cref="DrawAhead"/> would draw.</summary>
+    /// <summary>
+    /// Whether the layer still has stale tiles that <see cref="DrawAhead"/> would draw, those under the lifted
+    /// subtrees on a frame in which nothing changes.
+    /// </summary>
     public static bool HasAhead(LiftedLayer layer, DisplayList frame)
     {
         var near = AheadArea(frame, out _);
-        return !near.IsEmpty && layer.Stale.AnyStaleIn(near);
+        if (!near.IsEmpty && layer.Stale.AnyStaleIn(near))
+            return true;
+        foreach (var lift in frame.Lifts)
+        {
+            for (var i = lift.Start; i < lift.End; i++)
+            {
+                if (IsShownGraphic(frame.Items[i]) && layer.Stale.AnyStaleIn(frame.Items[i].Bounds))
+                    return true;
+            }
+        }
+        return false;
     }
+
+    private static bool IsShownGraphic(in DisplayItem item) => item.Kind == DisplayKind.Graphic && !item.Bounds.IsEmpty;
 
     /// <summary>
     /// Where a lift of the subtrees that may be lifted soon is likely to show the layer: their place, and as far
@@ -120,7 +158,7 @@ internal sealed class LayerMender(TileDrawer tiles, SKPaint copy, SKRegion shown
             for (var i = soon.Start; i < soon.End; i++)
             {
                 var bounds = items[i].Bounds;
-                if (items[i].Kind == DisplayKind.Graphic && !bounds.IsEmpty)
+                if (IsShownGraphic(items[i]))
                     place = place.IsEmpty ? bounds : SKRectI.Union(place, bounds);
             }
         }

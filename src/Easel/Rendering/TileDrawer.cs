@@ -23,10 +23,10 @@ internal sealed class TileDrawer(DisplayReplay replay)
     public SKRectI OpaqueOf(int index) => _opaque[index];
 
     /// <summary>
-    /// Finds the opaque pixels of every entry of <paramref name="items"/> that reaches one of
-    /// <paramref name="tiles"/>, for <see cref="Draw"/> and <see cref="OpaqueOf"/>.
+    /// Finds the opaque pixels of every entry of <paramref name="items"/> from <paramref name="from"/> on that reaches
+    /// one of <paramref name="tiles"/>, for <see cref="Draw"/> (which needs them all) and <see cref="OpaqueOf"/>.
     /// </summary>
-    public void FindOpaque(List<DisplayItem> items, List<SKRectI> tiles, SKRectI screen)
+    public void FindOpaque(List<DisplayItem> items, List<SKRectI> tiles, SKRectI screen, int from = 0)
     {
         _opaque.Clear();
         _clipsInside.Clear();
@@ -53,7 +53,7 @@ internal sealed class TileDrawer(DisplayReplay replay)
                     _opaque.Add(SKRectI.Empty);
                     break;
                 default:
-                    _opaque.Add(item.Bounds.IntersectsWith(near) ? _opaqueArea.Of(item, inside) : SKRectI.Empty);
+                    _opaque.Add(i >= from && item.Bounds.IntersectsWith(near) ? _opaqueArea.Of(item, inside) : SKRectI.Empty);
                     break;
             }
         }

@@ -476,6 +476,61 @@ public sealed class LiftedLayerTests
             Assert.InRange(mended, 0, 60);
     }
 
+    // A selection's outline stays lifted while it is shown: once nothing changes, the frames draw the stage below
+    // its bars ahead, then stop asking for frames, and when the outline moves on, what it leaves costs nothing and
+    // only the tiles its bars reach are drawn again. A turned picture above the outline keeps its rectangle whole
+    // (a cut edge is smoothed otherwise). Every frame equals a whole redraw.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lifted_outline_is_drawn_ahead_below_when_nothing_changes_and_moving_it_costs_its_bars(bool turnedAbove)
+    {
+        using var scene = new RenderScene();
+        var box = scene.Box("Stage", 40, 200, 640, 900);
+        box.AddComponent<RectMask>();
+        var checker = TestSprites.Checker(16);
+        for (var i = 0; i < 150; i++)
+            scene.Picture(100 + (i % 9) * 40, 250 + (i % 7) * 60, 200, 190, checker, new Color(1, 1 - i / 150f, i / 150f), parent: box);
+        var marks = scene.AddCanvas("Marks", RenderMode.Overlay, sortOrder: 6);
+        var outline = scene.Box("Outline", 150, 350, 260, 240, marks.SceneObject);
+        foreach (var (x, y, w, h) in new[] { (0, 0, 6, 240), (254, 0, 6, 240), (0, 0, 260, 6), (0, 234, 260, 6) })
+            scene.Picture(x, y, w, h, tint: new Color(0.2f, 0.4f, 1f), parent: outline);
+        if (turnedAbove)
+        {
+            var turned = scene.Picture(300, 700, 200, 30, tint: new Color(0.9f, 0.3f, 0.1f, 0.7f), parent: marks.SceneObject);
+            turned.Transform.Rotation = 20f;
+        }
+        var renderer = scene.World.Renderer;
+        using var frames = new Frames(scene.World, onSurface: true);
+        renderer.RenderChanges(frames.Kept, _screen);
+        Lift(outline);
+
+        void Frame(string step)
+        {
+            scene.Harness.Step();
+            renderer.RenderChanges(frames.Kept, _screen);
+            frames.AssertKeptEqualsWhole(step);
+        }
+
+        Frame("lifted");
+        var idleFrames = 0;
+        while (renderer.NeedsRender && idleFrames < 100)
+            Frame($"idle {idleFrames++}");
+        Assert.InRange(idleFrames, 1, 99);
+        outline.Transform.AnchoredPosition = new Vector2(250, 420);
+        Frame("moved on");
+        Assert.Equal(0, renderer.LastGraphicsMended);
+        Assert.True(renderer.LastFrameWasLayered);
+        // Whole rectangles would draw each of the stage's pictures below the outline again; its bars reach a few.
+        if (!turnedAbove)
+            Assert.InRange(renderer.LastDamage.Count, 1, 6);
+        for (var i = 0; i < 3; i++)
+        {
+            outline.Transform.AnchoredPosition += new Vector2(-30, 25);
+            Frame($"moved {i}");
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
