@@ -25,15 +25,16 @@ internal sealed class FrameDiff
     /// <see cref="FindDamage(List{DisplayItem}, List{DisplayItem}, DamageRegion)"/>, and notes into
     /// <see cref="BelowDamage"/> the part of it that entries before <paramref name="belowBefore"/> in the previous
     /// list or before <paramref name="belowNow"/> in the current one make. Only the part between the entries both
-    /// lists start and end with alike (<see cref="Head"/>, <see cref="Tail"/>) is looked at one by one: a frame of a
-    /// full stage in which one item changed compares its neighbours, not the stage.
+    /// lists start and end with alike (<see cref="Head"/>, <see cref="Tail"/>; a caller that knows them to be at least
+    /// <paramref name="alikeHead"/> and <paramref name="alikeTail"/> long says so) is looked at one by one: a frame of
+    /// a full stage in which one item changed compares its neighbours, not the stage.
     /// </summary>
-    public bool FindDamage(List<DisplayItem> previous, List<DisplayItem> current, DamageRegion damage, int belowBefore, int belowNow)
+    public bool FindDamage(List<DisplayItem> previous, List<DisplayItem> current, DamageRegion damage, int belowBefore, int belowNow, int alikeHead = 0, int alikeTail = 0)
     {
         BelowDamage.Clear();
         _previousIndex.Clear();
         _previousSeen.Clear();
-        FindAlikeEnds(previous, current);
+        FindAlikeEnds(previous, current, alikeHead, alikeTail);
         var previousEnd = previous.Count - Tail;
         for (var i = Head; i < previousEnd; i++)
         {
@@ -76,15 +77,16 @@ internal sealed class FrameDiff
     /// <summary>How many entries both lists of the last diff end with alike, after <see cref="Head"/>.</summary>
     public int Tail { get; private set; }
 
-    private void FindAlikeEnds(List<DisplayItem> previous, List<DisplayItem> current)
+    /// <summary>The alike ends, known to be at least <paramref name="head"/> and <paramref name="tail"/> long.</summary>
+    private void FindAlikeEnds(List<DisplayItem> previous, List<DisplayItem> current, int head, int tail)
     {
         var before = CollectionsMarshal.AsSpan(previous);
         var now = CollectionsMarshal.AsSpan(current);
         var most = Math.Min(before.Length, now.Length);
-        var head = 0;
+        head = Math.Min(head, most);
         while (head < most && Alike(before[head], now[head]))
             head++;
-        var tail = 0;
+        tail = Math.Min(tail, most - head);
         while (tail < most - head && Alike(before[^(tail + 1)], now[^(tail + 1)]))
             tail++;
         (Head, Tail) = (head, tail);
@@ -105,7 +107,7 @@ internal sealed class FrameDiff
         return current[index].Source is { } source ? PreviousIndexOf(source) : -1;
     }
 
-    /// <summary>The damage the last <see cref="FindDamage(List{DisplayItem}, List{DisplayItem}, DamageRegion, int, int)"/> found below.</summary>
+    /// <summary>The damage the last <see cref="FindDamage(List{DisplayItem}, List{DisplayItem}, DamageRegion, int, int, int, int)"/> found below.</summary>
     public List<SKRectI> BelowDamage { get; } = new();
 
     private void Add(DamageRegion damage, SKRectI bounds, bool below)

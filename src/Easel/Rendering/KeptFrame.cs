@@ -136,6 +136,7 @@ internal sealed class KeptFrame
             // Nothing changed: a frame that only draws ahead.
             layered = false;
             ahead = true;
+            idle = true;
         }
         else
         {
@@ -146,7 +147,8 @@ internal sealed class KeptFrame
             // What the kept layer holds: what lies below the first lifted subtree, or, for a layer still to be
             // taken from the screen, all of the last frame.
             var belowBefore = layerFits ? _previous.LayerEnd : _previous.Count;
-            full |= !_diff.FindDamage(_previous.Items, _current.Items, _damage, belowBefore, _current.LayerEnd);
+            var (alikeHead, alikeTail) = inPlace ? (_inPlace.AlikeHead, _inPlace.AlikeTail) : (0, 0);
+            full |= !_diff.FindDamage(_previous.Items, _current.Items, _damage, belowBefore, _current.LayerEnd, alikeHead, alikeTail);
             layered = _current.Lifts.Count > 0 && PrepareLayer(canvas, size, background, context, full, layerFits);
             // Drawing ahead needs a layer that starts from the screen: one drawn whole would cost a whole frame.
             // A layer already kept for a lift (a selection's outline above) serves an announced one below it too.
@@ -178,13 +180,13 @@ internal sealed class KeptFrame
             _damage.Add(screen);
         }
         Draw(canvas, background, layered, overScreen && !full, full, screen, ahead);
-        DrawsAhead = ahead && LayerMender.HasAhead(_layer!, _previous);
+        DrawsAhead = ahead && LayerMender.HasAhead(_layer!);
         if (DrawsAhead)
         {
             var drawn = _mender.DrawAhead(_layer!, _previous, background, AheadTiles, AheadBudget, idle);
             _replay.Uncount(drawn);
             Mended += drawn;
-            DrawsAhead = LayerMender.HasAhead(_layer!, _previous);
+            DrawsAhead = LayerMender.HasAhead(_layer!);
         }
         _lastDamage.Clear();
         foreach (var r in _damage.Rectangles)

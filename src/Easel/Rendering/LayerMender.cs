@@ -99,9 +99,11 @@ internal sealed class LayerMender(TileDrawer tiles, SKPaint copy, SKRegion shown
                 }
             }
         }
+        var whole = new SKRectI(0, 0, layer.Size.Width, layer.Size.Height);
+        if (idle && _tiles.Count < Most)
+            TakeShownAnywhere(layer, frame, whole, Most);
         if (_tiles.Count == 0)
             return 0;
-        var whole = new SKRectI(0, 0, layer.Size.Width, layer.Size.Height);
         tiles.FindOpaque(frame.Items, _tiles, whole);
         var drawn = 0;
         var next = 0;
@@ -121,24 +123,31 @@ internal sealed class LayerMender(TileDrawer tiles, SKPaint copy, SKRegion shown
     }
 
     /// <summary>
-    /// Whether the layer still has stale tiles that <see cref="DrawAhead"/> would draw, those under the lifted
-    /// subtrees on a frame in which nothing changes.
+    /// Adds the layer's other stale tiles to those to draw ahead, up to <paramref name="most"/>, but for those that
+    /// what is drawn over the layer hides (under an opaque panel): they wait until a frame shows them.
     /// </summary>
-    public static bool HasAhead(LiftedLayer layer, DisplayList frame)
+    private void TakeShownAnywhere(LiftedLayer layer, DisplayList frame, SKRectI whole, int most)
     {
-        var near = AheadArea(frame, out _);
-        if (!near.IsEmpty && layer.Stale.AnyStaleIn(near))
-            return true;
-        foreach (var lift in frame.Lifts)
+        _batch.Clear();
+        layer.Stale.TakeAnyStale(_batch, most - _tiles.Count);
+        if (_batch.Count == 0)
+            return;
+        tiles.FindOpaque(frame.Items, _batch, whole, frame.LayerEnd);
+        FindAbove(frame.Items, frame.LayerEnd);
+        foreach (var tile in _batch)
         {
-            for (var i = lift.Start; i < lift.End; i++)
-            {
-                if (IsShownGraphic(frame.Items[i]) && layer.Stale.AnyStaleIn(frame.Items[i].Bounds))
-                    return true;
-            }
+            if (Covered(tile))
+                layer.Stale.MarkHidden(tile);
+            else
+                _tiles.Add(tile);
         }
-        return false;
     }
+
+    /// <summary>
+    /// Whether the layer still has stale tiles that <see cref="DrawAhead"/> would draw: around what may be lifted
+    /// soon, and, on a frame in which nothing changes, under what is lifted and anywhere else they show.
+    /// </summary>
+    public static bool HasAhead(LiftedLayer layer) => layer.Stale.AnyStale;
 
     private static bool IsShownGraphic(in DisplayItem item) => item.Kind == DisplayKind.Graphic && !item.Bounds.IsEmpty;
 
@@ -172,13 +181,7 @@ internal sealed class LayerMender(TileDrawer tiles, SKPaint copy, SKRegion shown
     /// </summary>
     private void LeaveHidden(StaleTiles stale, List<DisplayItem> items, int below, IReadOnlyList<SKRectI> rects)
     {
-        _above.Clear();
-        for (var i = below; i < items.Count; i++)
-        {
-            var opaque = tiles.OpaqueOf(i);
-            if (!opaque.IsEmpty)
-                _above.Add(opaque);
-        }
+        FindAbove(items, below);
         var kept = 0;
         for (var t = 0; t < _tiles.Count; t++)
         {
@@ -196,21 +199,32 @@ internal sealed class LayerMender(TileDrawer tiles, SKPaint copy, SKRegion shown
         foreach (var rect in rects)
         {
             var shown = SKRectI.Intersect(tile, rect);
-            if (shown.IsEmpty)
-                continue;
-            var covered = false;
-            foreach (var opaque in _above)
-            {
-                if (opaque.Contains(shown))
-                {
-                    covered = true;
-                    break;
-                }
-            }
-            if (!covered)
+            if (!shown.IsEmpty && !Covered(shown))
                 return false;
         }
         return true;
+    }
+
+    /// <summary>The opaque pixels of the entries from <paramref name="below"/> on, as the last <see cref="TileDrawer.FindOpaque"/> found them.</summary>
+    private void FindAbove(List<DisplayItem> items, int below)
+    {
+        _above.Clear();
+        for (var i = below; i < items.Count; i++)
+        {
+            var opaque = tiles.OpaqueOf(i);
+            if (!opaque.IsEmpty)
+                _above.Add(opaque);
+        }
+    }
+
+    private bool Covered(SKRectI part)
+    {
+        foreach (var opaque in _above)
+        {
+            if (opaque.Contains(part))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Takes tiles of the layer from the frame on screen, before this frame draws over them.</summary>

@@ -15,6 +15,7 @@ internal sealed class MarkedCollector(SceneCollector collector)
     // A marked subtree larger than this (the stage, when its items change order) is as dear to look through as the
     // whole scene is to walk.
     private const int MostObjects = 256;
+    private const int MostRemembered = 64;
 
     private static readonly Comparison<LiftPlace> _walkOrder = (a, b) =>
         a.End != b.End ? a.End.CompareTo(b.End) : b.Start.CompareTo(a.Start);
@@ -28,8 +29,22 @@ internal sealed class MarkedCollector(SceneCollector collector)
     private readonly DisplayList _againLifts = new();
     private readonly List<Splice> _order = new();
 
-    /// <summary>A subtree's entries from <see cref="Start"/> to <see cref="End"/> of the last list, and its new ones in the collected-again list.</summary>
-    private readonly record struct Splice(int Start, int End, int From, int Count);
+    // Where subtrees collected again began in the list they went into: the same few objects are marked frame after
+    // frame (a dragged item, a bin sliding in, a selection), and a place found there needs no look through the list.
+    // A subtree collected in a frame that the list changed elsewhere in since is simply not found there.
+    private readonly Dictionary<SceneObject, int> _lastStart = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// A subtree's entries from <see cref="Start"/> to <see cref="End"/> of the last list, its new ones in the
+    /// collected-again list, and the lifted and announced subtrees noted in it (from where to where in those lists).
+    /// </summary>
+    private readonly record struct Splice(int Start, int End, int From, int Count, (int From, int To) Lifts, (int From, int To) Soon);
+
+    /// <summary>How many entries the last list made starts with as the list it was made from does, at least.</summary>
+    public int AlikeHead { get; private set; }
+
+    /// <summary>How many entries the last list made ends with as the list it was made from does, at least.</summary>
+    public int AlikeTail { get; private set; }
 
     /// <summary>
     /// Fills <paramref name="into"/> with <paramref name="last"/>'s entries, the subtrees of <paramref name="marked"/>
@@ -56,7 +71,7 @@ internal sealed class MarkedCollector(SceneCollector collector)
                     return false;
                 continue;
             }
-            _order.Add(new Splice(start, end, from, _again.Count - from));
+            _order.Add(new Splice(start, end, from, _again.Count - from, (lifts, _againLifts.Lifts.Count), (soon, _againLifts.Soon.Count)));
         }
         _order.Sort(static (a, b) => a.Start.CompareTo(b.Start));
         into.Clear();
@@ -77,10 +92,25 @@ internal sealed class MarkedCollector(SceneCollector collector)
         // Those in a subtree collected again are noted again with it.
         KeepOutside(last.Lifts, into.Lifts);
         KeepOutside(last.Soon, into.Soon);
-        NoteAgain(_againLifts.Lifts, into.Lifts);
-        NoteAgain(_againLifts.Soon, into.Soon);
+        // Checked before use, so places of other subtrees may stay; past a few, the oldest are as good as gone.
+        if (_lastStart.Count > MostRemembered)
+            _lastStart.Clear();
+        foreach (var splice in _order)
+        {
+            var shift = Moved(splice.Start) - splice.From;
+            for (var i = splice.Lifts.From; i < splice.Lifts.To; i++)
+                into.Lifts.Add(Shifted(_againLifts.Lifts[i], shift));
+            for (var i = splice.Soon.From; i < splice.Soon.To; i++)
+                into.Soon.Add(Shifted(_againLifts.Soon[i], shift));
+        }
+        for (var k = 0; k < _subtrees.Count; k++)
+        {
+            if (_places[k].Start >= 0)
+                _lastStart[_subtrees[k]] = Moved(_places[k].Start);
+        }
         into.Lifts.Sort(_walkOrder);
         into.Soon.Sort(_walkOrder);
+        (AlikeHead, AlikeTail) = _order.Count == 0 ? (last.Items.Count, 0) : (_order[0].Start, last.Items.Count - _order[^1].End);
         return true;
     }
 
@@ -103,21 +133,7 @@ internal sealed class MarkedCollector(SceneCollector collector)
         }
     }
 
-    /// <summary>Places noted in the subtrees collected again, where those now stand.</summary>
-    private void NoteAgain(List<LiftPlace> again, List<LiftPlace> into)
-    {
-        foreach (var place in again)
-        {
-            foreach (var splice in _order)
-            {
-                if (place.Start < splice.From || place.End > splice.From + splice.Count)
-                    continue;
-                var shift = Moved(splice.Start) - splice.From;
-                into.Add(place with { Start = place.Start + shift, End = place.End + shift });
-                break;
-            }
-        }
-    }
+    private static LiftPlace Shifted(LiftPlace place, int shift) => place with { Start = place.Start + shift, End = place.End + shift };
 
     /// <summary>Where an index of the last list, outside the subtrees collected again or at the end of one, now stands.</summary>
     private int Moved(int index)
@@ -182,6 +198,10 @@ internal sealed class MarkedCollector(SceneCollector collector)
         _places.Clear();
         foreach (var _ in _subtrees)
             _places.Add((-1, -1));
+        if (FoundWhereTheyWere(items))
+            return true;
+        for (var k = 0; k < _places.Count; k++)
+            _places[k] = (-1, -1);
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -202,6 +222,49 @@ internal sealed class MarkedCollector(SceneCollector collector)
         }
         return true;
     }
+
+    /// <summary>
+    /// Finds every subtree's entries where it began when last collected again, or a few entries off (something
+    /// before it came or went since): its first entry, after one that is not its own, and on to the end of its last
+    /// entry or clip.
+    /// </summary>
+    private bool FoundWhereTheyWere(List<DisplayItem> items)
+    {
+        const int Reach = 64;
+        for (var k = 0; k < _subtrees.Count; k++)
+        {
+            if (!_lastStart.TryGetValue(_subtrees[k], out var was))
+                return false;
+            var start = -1;
+            for (var off = 0; off <= Reach && start < 0; off++)
+            {
+                if (BeginsAt(items, was + off, k))
+                    start = was + off;
+                else if (off > 0 && BeginsAt(items, was - off, k))
+                    start = was - off;
+            }
+            if (start < 0)
+                return false;
+            var end = start;
+            for (var i = start; i < items.Count; i++)
+            {
+                if (Owns(items, i, k))
+                    end = Math.Max(end, (items[i].Kind == DisplayKind.Clip ? items[i].End : i) + 1);
+                else if (i >= end)
+                    break;
+                else if (items[i].Source != null)
+                    return false;
+            }
+            _places[k] = (start, end);
+        }
+        return true;
+    }
+
+    private bool BeginsAt(List<DisplayItem> items, int index, int k) =>
+        index >= 0 && index < items.Count && Owns(items, index, k) && (index == 0 || !Owns(items, index - 1, k));
+
+    private bool Owns(List<DisplayItem> items, int index, int k) =>
+        items[index].Source is { } source && _owner.TryGetValue(source, out var owner) && owner == k;
 
     private bool InASubtree(SceneObject o)
     {

@@ -15,12 +15,15 @@ internal sealed class StaleTiles
     private const byte Fresh = 0;
     private const byte Stale = 1;
     private const byte OnScreen = 2;
+    // To be drawn again, but hidden under what a frame draws over the layer when last looked at: not drawn ahead.
+    private const byte Hidden = 3;
 
     private readonly byte[] _state;
     private readonly int _columns;
     private readonly int _rows;
     private readonly SKRectI _screen;
     private int _count;
+    private int _stale;
 
     public StaleTiles(int width, int height)
     {
@@ -32,11 +35,15 @@ internal sealed class StaleTiles
 
     public bool Any => _count > 0;
 
+    /// <summary>Whether any tile is to be drawn again and not known to be hidden.</summary>
+    public bool AnyStale => _stale > 0;
+
     /// <summary>Every tile's pixels are on the screen, none in the layer yet.</summary>
     public void AllOnScreen()
     {
         Array.Fill(_state, OnScreen);
         _count = _state.Length;
+        _stale = 0;
     }
 
     /// <summary>Marks the tiles that <paramref name="rect"/> reaches as to be drawn again.</summary>
@@ -51,6 +58,8 @@ internal sealed class StaleTiles
                 ref var tile = ref _state[row * _columns + column];
                 if (tile == Fresh)
                     _count++;
+                if (tile != Stale)
+                    _stale++;
                 tile = Stale;
             }
         }
@@ -71,7 +80,9 @@ internal sealed class StaleTiles
                 ref var tile = ref _state[row * _columns + column];
                 if (tile == Fresh)
                     continue;
-                var into = tile == Stale ? stale : onScreen;
+                if (tile == Stale)
+                    _stale--;
+                var into = tile == OnScreen ? onScreen : stale;
                 tile = Fresh;
                 _count--;
                 into.Add(SKRectI.Intersect(new SKRectI(column * Side, row * Side, (column + 1) * Side, (row + 1) * Side), _screen));
@@ -117,10 +128,27 @@ internal sealed class StaleTiles
                         continue;
                     tile = Fresh;
                     _count--;
+                    _stale--;
                     into.Add(place);
                 }
             }
         }
+    }
+
+    /// <summary>Takes up to <paramref name="most"/> of the tiles anywhere that are to be drawn again, as <see cref="TakeStale"/> does.</summary>
+    public void TakeAnyStale(List<SKRectI> into, int most) => TakeStale(_screen, SKRectI.Empty, into, most);
+
+    /// <summary>Marks a tile taken by <see cref="TakeStale"/> as to be drawn again once it shows: it is hidden now.</summary>
+    public void MarkHidden(SKRectI tile)
+    {
+        if (!Span(tile, out var left, out var top, out _, out _))
+            return;
+        ref var state = ref _state[top * _columns + left];
+        if (state == Fresh)
+            _count++;
+        if (state == Stale)
+            _stale--;
+        state = Hidden;
     }
 
     private bool Span(SKRectI rect, out int left, out int top, out int right, out int bottom)

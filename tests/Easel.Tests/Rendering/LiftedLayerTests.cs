@@ -531,6 +531,59 @@ public sealed class LiftedLayerTests
         }
     }
 
+    // When what the layer holds changes (a deeper item announced, so what lies above it leaves the layer), the
+    // frames in which nothing else changes draw it ahead wherever it shows, then stop asking for frames; what an
+    // opaque panel hides waits, and is drawn when the panel goes. Every frame equals a whole redraw.
+    [Fact]
+    public void Idle_frames_bring_the_shown_layer_up_to_date_and_leave_what_a_panel_hides_until_it_shows()
+    {
+        using var scene = new RenderScene();
+        var box = scene.Box("Stage", 40, 200, 640, 900);
+        box.AddComponent<RectMask>();
+        var checker = TestSprites.Checker(16);
+        var stack = new List<Picture>();
+        for (var i = 0; i < 150; i++)
+            stack.Add(scene.Picture(60 + (i % 11) * 50, 230 + (i % 13) * 60, 160, 150, checker, new Color(1, 1 - i / 150f, i / 150f), parent: box));
+        var marks = scene.AddCanvas("Marks", RenderMode.Overlay, sortOrder: 6);
+        var outline = scene.Picture(500, 900, 120, 6, tint: new Color(0.2f, 0.4f, 1f), parent: marks.SceneObject);
+        var panels = scene.AddCanvas("Panels", RenderMode.Overlay, sortOrder: 7);
+        var panel = scene.Picture(0, 200, 720, 300, tint: new Color(0.3f, 0.3f, 0.35f), parent: panels.SceneObject);
+        var renderer = scene.World.Renderer;
+        using var frames = new Frames(scene.World, onSurface: true);
+        renderer.RenderChanges(frames.Kept, _screen);
+        Lift(outline.SceneObject);
+
+        void Frame(string step)
+        {
+            scene.Harness.Step();
+            renderer.RenderChanges(frames.Kept, _screen);
+            frames.AssertKeptEqualsWhole(step);
+        }
+
+        int Idle(string step)
+        {
+            var count = 0;
+            while (renderer.NeedsRender && count < 200)
+                Frame($"{step}, idle {count++}");
+            Assert.InRange(count, 0, 199);
+            return count;
+        }
+
+        Frame("lifted");
+        Idle("lifted");
+        Announce(stack[20].SceneObject, soon: true);
+        Frame("a deep item announced");
+        Assert.InRange(Idle("announced"), 1, 199);
+        // Far from the announced item and from the outline: drawn ahead only because nothing else changed.
+        stack[121].Color = new Color(0.1f, 0.8f, 0.2f);
+        Frame("a picture above the announced one changes");
+        Assert.Equal(0, renderer.LastGraphicsMended);
+        panel.SceneObject.SetActive(false);
+        Frame("the panel goes");
+        Assert.True(renderer.LastGraphicsMended > 0, "what the panel hid was drawn ahead");
+        Idle("after the panel");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
