@@ -123,7 +123,8 @@ internal sealed class KeptFrame
         // The last frame's list is kept beside this one's only when this frame collected the whole scene.
         var collectedWhole = false;
         var ahead = false;
-        // Nothing changed since the last frame: time to draw ahead under the lifted subtrees too.
+        // Nothing changed since the last frame: time to draw ahead more than around what may be lifted soon (under what
+        // is lifted, and any stale part of the layer that shows).
         var idle = false;
         if (!full && layerFits && anywhere == _anywhere && CollectLiftsAgain())
         {

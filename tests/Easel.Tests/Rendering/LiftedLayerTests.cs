@@ -50,6 +50,14 @@ public sealed class LiftedLayerTests
 
         public SKCanvas Kept => _keptCanvas;
 
+        /// <summary>Runs a frame of the world, draws it onto the kept canvas and checks it against a whole redraw.</summary>
+        public void Step(RenderScene scene, string step)
+        {
+            scene.Harness.Step();
+            scene.World.Renderer.RenderChanges(_keptCanvas, _screen);
+            AssertKeptEqualsWhole(step);
+        }
+
         public void AssertKeptEqualsWhole(string step)
         {
             _reference.Render(_wholeCanvas, _screen);
@@ -66,6 +74,14 @@ public sealed class LiftedLayerTests
             _wholeCanvas.Dispose();
             _whole.Dispose();
         }
+    }
+
+    /// <summary>A masked box over most of the screen, like the game's stage.</summary>
+    private static SceneObject MaskedStage(RenderScene scene)
+    {
+        var box = scene.Box("Stage", 40, 200, 640, 900);
+        box.AddComponent<RectMask>();
+        return box;
     }
 
     private static void RunSteps(RenderScene scene, bool onSurface, List<(string Name, Action Change, bool Layered)> steps)
@@ -260,8 +276,7 @@ public sealed class LiftedLayerTests
     public void A_pick_up_over_a_deep_stack_draws_only_what_shows_above_the_opaque_covers_and_equals_a_full_redraw()
     {
         using var scene = new RenderScene();
-        var box = scene.Box("Stage", 40, 200, 640, 900);
-        box.AddComponent<RectMask>();
+        var box = MaskedStage(scene);
         var small = TestSprites.Checker(16);
         var large = TestSprites.Checker(256);
         for (var i = 0; i < 150; i++)
@@ -375,8 +390,7 @@ public sealed class LiftedLayerTests
     public void A_lift_announced_by_a_press_is_drawn_ahead_and_every_frame_equals_a_full_redraw(string name)
     {
         using var scene = new RenderScene();
-        var box = scene.Box("Stage", 40, 200, 640, 900);
-        box.AddComponent<RectMask>();
+        var box = MaskedStage(scene);
         var checker = TestSprites.Checker(16);
         var stack = new List<Picture>();
         for (var i = 0; i < 150; i++)
@@ -412,12 +426,7 @@ public sealed class LiftedLayerTests
         renderer.RenderChanges(frames.Kept, _screen);
         var idle = native.LiveOf<SKSurface>();
 
-        void Frame(string step)
-        {
-            scene.Harness.Step();
-            renderer.RenderChanges(frames.Kept, _screen);
-            frames.AssertKeptEqualsWhole($"{name}: {step}");
-        }
+        void Frame(string step) => frames.Step(scene, $"{name}: {step}");
 
         Announce(item.SceneObject, soon: true);
         if (outline != null)
@@ -486,8 +495,7 @@ public sealed class LiftedLayerTests
     public void A_lifted_outline_is_drawn_ahead_below_when_nothing_changes_and_moving_it_costs_its_bars(bool turnedAbove)
     {
         using var scene = new RenderScene();
-        var box = scene.Box("Stage", 40, 200, 640, 900);
-        box.AddComponent<RectMask>();
+        var box = MaskedStage(scene);
         var checker = TestSprites.Checker(16);
         for (var i = 0; i < 150; i++)
             scene.Picture(100 + (i % 9) * 40, 250 + (i % 7) * 60, 200, 190, checker, new Color(1, 1 - i / 150f, i / 150f), parent: box);
@@ -505,12 +513,7 @@ public sealed class LiftedLayerTests
         renderer.RenderChanges(frames.Kept, _screen);
         Lift(outline);
 
-        void Frame(string step)
-        {
-            scene.Harness.Step();
-            renderer.RenderChanges(frames.Kept, _screen);
-            frames.AssertKeptEqualsWhole(step);
-        }
+        void Frame(string step) => frames.Step(scene, step);
 
         Frame("lifted");
         var idleFrames = 0;
@@ -538,8 +541,7 @@ public sealed class LiftedLayerTests
     public void Idle_frames_bring_the_shown_layer_up_to_date_and_leave_what_a_panel_hides_until_it_shows()
     {
         using var scene = new RenderScene();
-        var box = scene.Box("Stage", 40, 200, 640, 900);
-        box.AddComponent<RectMask>();
+        var box = MaskedStage(scene);
         var checker = TestSprites.Checker(16);
         var stack = new List<Picture>();
         for (var i = 0; i < 150; i++)
@@ -553,12 +555,7 @@ public sealed class LiftedLayerTests
         renderer.RenderChanges(frames.Kept, _screen);
         Lift(outline.SceneObject);
 
-        void Frame(string step)
-        {
-            scene.Harness.Step();
-            renderer.RenderChanges(frames.Kept, _screen);
-            frames.AssertKeptEqualsWhole(step);
-        }
+        void Frame(string step) => frames.Step(scene, step);
 
         int Idle(string step)
         {
