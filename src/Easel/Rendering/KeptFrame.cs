@@ -19,6 +19,8 @@ internal sealed class KeptFrame
     // Drawing ahead below a subtree that may be lifted soon: at least these tiles a frame, then more while the time
     // lasts, so the frames of a held press stay light and a lift a few frames later finds its place ready.
     private const int AheadTiles = 16;
+    // Frames in a row in which nothing changed before the rest of the layer is drawn ahead: about 50 ms at 60 Hz.
+    private const int StillFrames = 3;
     private static readonly SKColor _flashTint = new(255, 0, 160, 90);
 
     private readonly World _world;
@@ -56,6 +58,7 @@ internal sealed class KeptFrame
     private long _anywhere = -1;
     private bool _fullNext = true;
     private bool _showDamage;
+    private int _still;
 
     public KeptFrame(World world, SceneCollector collector, DisplayReplay replay, NativeObjects native)
     {
@@ -123,13 +126,14 @@ internal sealed class KeptFrame
         // The last frame's list is kept beside this one's only when this frame collected the whole scene.
         var collectedWhole = false;
         var ahead = false;
-        // Nothing changed since the last frame: time to draw ahead more than around what may be lifted soon (under what
-        // is lifted, and any stale part of the layer that shows).
+        // Nothing changed for a few frames: time to draw ahead more than around what may be lifted soon (under what is
+        // lifted, and any stale part of the layer that shows), not between the moves of a drag.
         var idle = false;
         if (!full && layerFits && anywhere == _anywhere && CollectLiftsAgain())
         {
             layered = true;
-            idle = _marked.Count == 0;
+            _still = _marked.Count == 0 ? _still + 1 : 0;
+            idle = _still >= StillFrames;
             ahead = MayDrawAhead(canvas);
         }
         else if (!full && layerFits && anywhere == _anywhere && _marked.Count == 0 && _previous.Lifts.Count == 0 && _previous.Soon.Count > 0)
@@ -137,10 +141,11 @@ internal sealed class KeptFrame
             // Nothing changed: a frame that only draws ahead.
             layered = false;
             ahead = true;
-            idle = true;
+            idle = ++_still >= StillFrames;
         }
         else
         {
+            _still = 0;
             // A few marked objects and nothing else: their subtrees are collected again into a copy of the last list.
             var inPlace = !full && anywhere == _anywhere && _marked.Count > 0 && _inPlace.Collect(_world, size, _marked, _previous, _current);
             if (!inPlace)

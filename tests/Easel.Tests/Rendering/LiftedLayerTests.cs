@@ -485,8 +485,8 @@ public sealed class LiftedLayerTests
             Assert.InRange(mended, 0, 60);
     }
 
-    // A selection's outline stays lifted while it is shown: once nothing changes, the frames draw the stage below
-    // its bars ahead, then stop asking for frames, and when the outline moves on, what it leaves costs nothing and
+    // A selection's outline stays lifted while it is shown: once nothing has changed for a few frames, the frames
+    // draw the stage below its bars ahead, then stop asking for frames, and when the outline moves on, what it leaves costs nothing and
     // only the tiles its bars reach are drawn again. A turned picture above the outline keeps its rectangle whole
     // (a cut edge is smoothed otherwise). Every frame equals a whole redraw.
     [Theory]
@@ -516,6 +516,10 @@ public sealed class LiftedLayerTests
         void Frame(string step) => frames.Step(scene, step);
 
         Frame("lifted");
+        // Not between the moves of a drag: only once nothing has changed for a few frames.
+        Frame("still");
+        Assert.True(renderer.NeedsRender, "the frames ask for more while the layer has stale parts that show");
+        Assert.Equal(0, renderer.LastGraphicsMended);
         var idleFrames = 0;
         while (renderer.NeedsRender && idleFrames < 100)
             Frame($"idle {idleFrames++}");
